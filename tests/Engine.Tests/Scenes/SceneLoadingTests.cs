@@ -1,0 +1,124 @@
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.Scenes;
+
+namespace RigRunner.Engine.Tests.Scenes;
+
+public class SceneLoadingTests
+{
+    private sealed class Marker : Component
+    {
+        public static int Woken;
+        protected override void OnCreate() => Woken++;
+    }
+
+    private sealed class LoadOnFrame : Component
+    {
+        public string Target = "";
+        public bool FrameFinished;
+
+        protected override void OnFrame()
+        {
+            Runtime.LoadScene(Target);
+            FrameFinished = Owner.Exists();
+        }
+    }
+
+    private static TestRun WithScenes()
+    {
+        var run = new TestRun();
+        run.Runtime.Scenes.Register("Menu", b => b.CreateObject("MenuRoot").AddComponent<Marker>());
+        run.Runtime.Scenes.Register("Gameplay", b =>
+        {
+            var root = b.CreateObject("Level");
+            b.CreateObject("Truck", root).Tag = "Player";
+        });
+        return run;
+    }
+
+    [Fact]
+    public void Loading_replaces_the_scene_after_the_current_frame_and_keeps_surviving_objects()
+    {
+        using var run = WithScenes();
+        var rt = run.Runtime;
+        rt.LoadSceneNow("Menu");
+        var menuRoot = rt.FindObject("MenuRoot")!;
+        var survivor = rt.CreateObject("Music");
+        rt.KeepAcrossLoads(survivor);
+        var loader = rt.CreateObject("Loader").AddComponent<LoadOnFrame>(l => l.Target = "Gameplay");
+        var loaded = new List<string>();
+        rt.SceneLoaded += s => loaded.Add($"{s.Name}#{s.BuildIndex}");
+
+        rt.StepFrame(0.01);
+
+        Assert.True(loader.FrameFinished);
+        Assert.Equal(["Gameplay#1"], loaded);
+        Assert.Equal("Gameplay", rt.ActiveScene.Name);
+        Assert.False(menuRoot.Exists());
+        Assert.False(loader.Exists());
+        Assert.True(survivor.Exists());
+        Assert.Same(survivor, rt.FindObject("Music"));
+        Assert.Equal("Truck", rt.FindWithTag("Player")?.Name);
+    }
+
+    [Fact]
+    public void Loading_by_build_position_and_reloading_builds_fresh_objects()
+    {
+        using var run = WithScenes();
+        Marker.Woken = 0;
+        run.Runtime.LoadScene(0);
+        run.Runtime.StepFrame(0.01);
+        var first = run.Runtime.FindObject("MenuRoot");
+        run.Runtime.LoadScene("Menu");
+        run.Runtime.StepFrame(0.01);
+        Assert.Equal(2, Marker.Woken);
+        Assert.NotSame(first, run.Runtime.FindObject("MenuRoot"));
+        Assert.Equal(0, run.Runtime.ActiveScene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData("menu")]
+    public void An_unknown_scene_is_a_logged_error_and_the_running_scene_stays(string name)
+    {
+        using var run = WithScenes();
+        run.Runtime.LoadSceneNow("Menu");
+        Assert.False(run.Runtime.LoadScene(name));
+        Assert.False(run.Runtime.LoadScene(7));
+        run.Runtime.StepFrame(0.01);
+        Assert.Equal("Menu", run.Runtime.ActiveScene.Name);
+        Assert.NotNull(run.Runtime.FindObject("MenuRoot"));
+        Assert.Contains(run.Lines, l => l.Contains($"'{name}'") && l.Contains("Menu, Gameplay"));
+    }
+
+    [Fact]
+    public void A_scene_that_fails_to_build_is_logged_and_the_runtime_goes_on()
+    {
+        using var run = WithScenes();
+        run.Runtime.Scenes.Register("Broken", b =>
+        {
+            b.CreateObject("Half");
+            throw new InvalidOperationException("missing prop");
+        });
+        run.Runtime.LoadSceneNow("Broken");
+        run.Runtime.StepFrame(0.01);
+        Assert.Contains(run.Lines, l => l.Contains("Broken") && l.Contains("missing prop"));
+        Assert.True(run.Runtime.LoadSceneNow("Menu"));
+    }
+
+    [Fact]
+    public void Scene_look_ups_see_only_active_objects()
+    {
+        using var run = WithScenes();
+        run.Runtime.LoadSceneNow("Gameplay");
+        var truck = run.Runtime.FindWithTag("Player")!;
+        var tagged = new List<SceneObject>();
+        truck.Parent!.SetActive(false);
+        run.Runtime.FindAllWithTag("Player", tagged);
+        Assert.Empty(tagged);
+        Assert.Null(run.Runtime.FindWithTag("Player"));
+        Assert.Null(run.Runtime.FindObject("Truck"));
+        truck.Parent.SetActive(true);
+        Assert.Same(truck, run.Runtime.FindWithTag("Player"));
+        Assert.Null(run.Runtime.FindFirst<Marker>());
+    }
+}
