@@ -1,4 +1,5 @@
 using RigRunner.Engine.Devices;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Logging;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Routines;
@@ -73,6 +74,9 @@ public sealed class EngineRuntime : IDisposable
     public PersistentStore Store { get; }
 
     public DeviceServices Device { get; }
+
+    /// <summary>Keyboard, gamepad and pointer state, written by the host before each frame.</summary>
+    public InputState Input { get; } = new();
 
     public SceneRegistry Scenes { get; } = new();
 
@@ -315,6 +319,7 @@ public sealed class EngineRuntime : IDisposable
         Time.FrameDelta = (float)scaled;
         Time.Clock += scaled;
 
+        Input.Update((float)realSeconds);
         Lifecycle.BeginFrame();
 
         _physicsAccumulator += scaled;
@@ -338,6 +343,7 @@ public sealed class EngineRuntime : IDisposable
         ProcessDestroyQueue();
         if (_pendingLoad is not null) PerformPendingLoad();
         Store.Tick(Time.RealClock);
+        Input.EndFrame();
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="frameSeconds"/> real seconds each.</summary>

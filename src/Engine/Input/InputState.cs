@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace RigRunner.Engine.Input;
+
+/// <summary>
+/// What the player is pressing, as the game sees it. The host writes device state before each frame; components
+/// read held keys, this frame's presses and releases, named axes, the gamepad and the pointer. Presses and
+/// releases last exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    private readonly bool[] _keys = new bool[(int)Key.Count];
+    private readonly bool[] _previousKeys = new bool[(int)Key.Count];
+    private readonly bool[] _buttons = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _previousButtons = new bool[(int)GamepadButton.Count];
+    private readonly float[] _gamepadAxes = new float[(int)GamepadAxis.Count];
+    private readonly List<AxisDefinition> _axes = [];
+    private readonly List<float> _smoothed = [];
+    private bool _pointerHeld;
+    private bool _previousPointerHeld;
+
+    public InputState()
+    {
+        DefineAxis(new AxisDefinition(Horizontal, Key.A, Key.D, Key.Left, Key.Right, GamepadAxis.LeftX));
+        DefineAxis(new AxisDefinition(Vertical, Key.S, Key.W, Key.Down, Key.Up, GamepadAxis.LeftY));
+    }
+
+    // Written by the host ---------------------------------------------------------------------------------------
+
+    public void SetKey(Key key, bool held) => _keys[(int)key] = held;
+
+    public void SetGamepadButton(GamepadButton button, bool held) => _buttons[(int)button] = held;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => _gamepadAxes[(int)axis] = Math.Clamp(value, -1f, 1f);
+
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public float ScrollDelta { get; set; }
+
+    public void SetPointer(Vector2 position, bool held)
+    {
+        PointerDelta += position - PointerPosition;
+        PointerPosition = position;
+        _pointerHeld = held;
+    }
+
+    // Read by the game ------------------------------------------------------------------------------------------
+
+    public bool IsHeld(Key key) => _keys[(int)key];
+
+    public bool WasPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
+
+    public bool WasReleased(Key key) => !_keys[(int)key] && _previousKeys[(int)key];
+
+    public bool IsHeld(GamepadButton button) => GamepadConnected && _buttons[(int)button];
+
+    public bool WasPressed(GamepadButton button) => GamepadConnected && _buttons[(int)button] && !_previousButtons[(int)button];
+
+    public float GetGamepadAxis(GamepadAxis axis) => GamepadConnected ? _gamepadAxes[(int)axis] : 0f;
+
+    public bool PointerHeld => _pointerHeld;
+
+    public bool PointerPressed => _pointerHeld && !_previousPointerHeld;
+
+    public bool PointerReleased => !_pointerHeld && _previousPointerHeld;
+
+    /// <summary>The device's back action (Escape on the desktop), pressed this frame.</summary>
+    public bool BackPressed => WasPressed(Key.Escape);
+
+    /// <summary>Adds or replaces a named axis.</summary>
+    public void DefineAxis(AxisDefinition axis)
+    {
+        int index = IndexOf(axis.Name);
+        if (index >= 0)
+        {
+            _axes[index] = axis;
+            return;
+        }
+        _axes.Add(axis);
+        _smoothed.Add(0f);
+    }
+
+    /// <summary>The smoothed value of a named axis, -1..1; 0 for an unknown name.</summary>
+    public float GetAxis(string name)
+    {
+        int index = IndexOf(name);
+        return index < 0 ? 0f : _smoothed[index];
+    }
+
+    /// <summary>The unsmoothed value of a named axis: keys give -1, 0 or 1; a gamepad stick outside its dead zone wins.</summary>
+    public float GetAxisRaw(string name)
+    {
+        int index = IndexOf(name);
+        return index < 0 ? 0f : Raw(_axes[index]);
+    }
+
+    // Driven by the runtime -------------------------------------------------------------------------------------
+
+    /// <summary>Eases the named axes towards their targets; called at the start of each frame with real seconds.</summary>
+    internal void Update(float realSeconds)
+    {
+        for (int i = 0; i < _axes.Count; i++)
+        {
+            float target = Raw(_axes[i]);
+            float current = _smoothed[i];
+            if (target != 0 && float.Sign(target) != float.Sign(current) && current != 0)
+                current = 0; // snap on reversal so steering answers at once
+            float step = _axes[i].Sensitivity * realSeconds;
+            current = float.Abs(target - current) <= step ? target : current + float.Sign(target - current) * step;
+            _smoothed[i] = current;
+        }
+    }
+
+    /// <summary>Ends the frame: this frame's presses and releases become history and the pointer delta resets.</summary>
+    internal void EndFrame()
+    {
+        Array.Copy(_keys, _previousKeys, _keys.Length);
+        Array.Copy(_buttons, _previousButtons, _buttons.Length);
+        _previousPointerHeld = _pointerHeld;
+        PointerDelta = Vector2.Zero;
+        ScrollDelta = 0;
+    }
+
+    private float Raw(AxisDefinition axis)
+    {
+        if (axis.Gamepad is { } pad && GamepadConnected)
+        {
+            float value = _gamepadAxes[(int)pad];
+            if (float.Abs(value) > axis.DeadZone)
+                return value;
+        }
+        float raw = 0;
+        if (IsHeld(axis.Positive) || (axis.AltPositive != Key.None && IsHeld(axis.AltPositive))) raw += 1;
+        if (IsHeld(axis.Negative) || (axis.AltNegative != Key.None && IsHeld(axis.AltNegative))) raw -= 1;
+        return raw;
+    }
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < _axes.Count; i++)
+            if (_axes[i].Name == name)
+                return i;
+        return -1;
+    }
+}
