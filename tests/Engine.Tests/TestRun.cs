@@ -25,6 +25,7 @@ public sealed class TestRun : IDisposable
             Network = options?.Network ?? Devices.NetworkReach.LocalNetwork,
             UrlOpener = options?.UrlOpener,
         });
+        Logs.Clear(); // start-up lines (such as a fresh save folder) are not what tests look at
     }
 
     public string Folder { get; }

@@ -4,6 +4,7 @@ using RigRunner.Engine.Logging;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Routines;
 using RigRunner.Engine.Scenes;
+using RigRunner.Engine.Services;
 using RigRunner.Engine.Storage;
 
 namespace RigRunner.Engine.Runtime;
@@ -49,6 +50,7 @@ public sealed class EngineRuntime : IDisposable
         Routines = new RoutineRunner(Time, Log);
         Calls = new ScheduledCalls(Time, Log);
         Store = new PersistentStore(DataFolder, Log);
+        Analytics = new AnalyticsService(DataFolder, Log);
         Device = new DeviceServices(Log, options.UrlOpener ?? new SystemUrlOpener(), options.Network);
         Device.QuitRequestedChanged += () => QuitRequested = true;
         ActiveScene = new Scene("Untitled", -1);
@@ -72,6 +74,9 @@ public sealed class EngineRuntime : IDisposable
     public GameTime Time { get; }
 
     public PersistentStore Store { get; }
+
+    /// <summary>Where the game's custom analytics events go: a journal file in the data folder.</summary>
+    public AnalyticsService Analytics { get; }
 
     public DeviceServices Device { get; }
 
@@ -430,6 +435,7 @@ public sealed class EngineRuntime : IDisposable
         if (HasEnded) return;
         HasEnded = true;
         Store.Flush();
+        Analytics.Flush();
         foreach (var scene in LoadedScenes())
             foreach (var root in scene.Roots)
                 MarkDestroyed(root);
