@@ -1,3 +1,5 @@
+using RigRunner.Engine.Animation;
+using RigRunner.Engine.Audio;
 using RigRunner.Engine.Devices;
 using RigRunner.Engine.Input;
 using RigRunner.Engine.Logging;
@@ -49,6 +51,10 @@ public sealed class EngineRuntime : IDisposable
         Lifecycle = new ComponentLifecycle(Log);
         Routines = new RoutineRunner(Time, Log);
         Calls = new ScheduledCalls(Time, Log);
+        Animation = new AnimationSystem(this);
+        AddSystem(Animation);
+        Audio = new AudioSystem(this);
+        AddSystem(Audio);
         Store = new PersistentStore(DataFolder, Log);
         Analytics = new AnalyticsService(DataFolder, Log);
         Device = new DeviceServices(Log, options.UrlOpener ?? new SystemUrlOpener(), options.Network);
@@ -79,6 +85,12 @@ public sealed class EngineRuntime : IDisposable
     public AnalyticsService Analytics { get; }
 
     public DeviceServices Device { get; }
+
+    /// <summary>Listener volume and pause, and the sound device's backend.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>Inverse-kinematics pass of the animation controllers.</summary>
+    public AnimationSystem Animation { get; }
 
     /// <summary>Keyboard, gamepad and pointer state, written by the host before each frame.</summary>
     public InputState Input { get; } = new();
@@ -413,7 +425,6 @@ public sealed class EngineRuntime : IDisposable
         foreach (var scene in LoadedScenes())
             foreach (var root in scene.Roots.ToArray())
                 NotifyQuit(root);
-        foreach (var system in _systems) system.Shutdown();
         Store.Dispose();
         EndRun();
         foreach (var sink in _ownedSinks) sink.Dispose();
@@ -436,6 +447,7 @@ public sealed class EngineRuntime : IDisposable
         HasEnded = true;
         Store.Flush();
         Analytics.Flush();
+        foreach (var system in _systems) system.Shutdown();
         foreach (var scene in LoadedScenes())
             foreach (var root in scene.Roots)
                 MarkDestroyed(root);
