@@ -8,6 +8,7 @@ using RigRunner.Engine.Routines;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.Services;
 using RigRunner.Engine.Storage;
+using RigRunner.Engine.UI;
 
 namespace RigRunner.Engine.Runtime;
 
@@ -55,6 +56,8 @@ public sealed class EngineRuntime : IDisposable
         AddSystem(Animation);
         Audio = new AudioSystem(this);
         AddSystem(Audio);
+        Ui = new UiSystem(this);
+        AddSystem(Ui);
         Store = new PersistentStore(DataFolder, Log);
         Analytics = new AnalyticsService(DataFolder, Log);
         Device = new DeviceServices(Log, options.UrlOpener ?? new SystemUrlOpener(), options.Network);
@@ -91,6 +94,9 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Inverse-kinematics pass of the animation controllers.</summary>
     public AnimationSystem Animation { get; }
+
+    /// <summary>Canvases, the draw list for the host and pointer input.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Keyboard, gamepad and pointer state, written by the host before each frame.</summary>
     public InputState Input { get; } = new();

@@ -1,0 +1,68 @@
+using RigRunner.Engine.Mathematics;
+
+namespace RigRunner.Engine.UI;
+
+/// <summary>What a button looks like right now, for the host and for tinting its target image.</summary>
+public enum ButtonVisualState { Normal, Pressed, Disabled }
+
+/// <summary>
+/// A clickable control: a press and release over it runs <see cref="OnClick"/>. It is hit through the visuals on
+/// its object and below, usually its <see cref="TargetImage"/>. A non-interactable button still blocks the pointer
+/// but does nothing and shows <see cref="DisabledColor"/>.
+/// </summary>
+public sealed class Button : UiComponent, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+{
+    private Image? _chosenTarget;
+    private bool _pressed;
+
+    public bool Interactable { get; set; } = true;
+
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>The image tinted with the state colour: the one chosen here, or else the image on the button's own object.</summary>
+    public Image? TargetImage
+    {
+        get => _chosenTarget is { IsDestroyed: false } chosen ? chosen : GetComponent<Image>();
+        set
+        {
+            _chosenTarget = value;
+            if (value is not null) value.TintingButton = this;
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>Whether the button takes input: interactable, active and enabled, and not locked by a canvas group.</summary>
+    public bool IsInteractable => TakesInput(Interactable);
+
+    /// <summary>Pressed while a pointer that went down on it is held; disabled when it does not take input.</summary>
+    public ButtonVisualState VisualState =>
+        !IsInteractable ? ButtonVisualState.Disabled : _pressed ? ButtonVisualState.Pressed : ButtonVisualState.Normal;
+
+    public Color CurrentColor => VisualState switch
+    {
+        ButtonVisualState.Pressed => PressedColor,
+        ButtonVisualState.Disabled => DisabledColor,
+        _ => NormalColor,
+    };
+
+    internal bool HasChosenTarget => _chosenTarget is { IsDestroyed: false };
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e)
+    {
+        if (IsInteractable) _pressed = true;
+    }
+
+    void IPointerUpHandler.OnPointerUp(PointerEvent e) => _pressed = false;
+
+    void IPointerClickHandler.OnPointerClick(PointerEvent e)
+    {
+        if (IsInteractable) OnClick.Invoke(this);
+    }
+
+    protected override void OnDisabled() => _pressed = false;
+}
