@@ -1,13 +1,11 @@
 using RigRunner.Engine.Logging;
 using RigRunner.Engine.Runtime;
 
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
-
-namespace RigRunner.Engine.Tests;
+namespace RigRunner.Testing;
 
 /// <summary>
 /// A fresh run of the runtime for one test: its own temporary data folder, no console or file logging,
-/// and every log line captured. Runs share class-wide state, so tests in this assembly never run in parallel.
+/// and every log line captured. Runs share class-wide state, so test assemblies using it turn off parallel tests.
 /// </summary>
 public sealed class TestRun : IDisposable
 {
@@ -22,7 +20,7 @@ public sealed class TestRun : IDisposable
             LogToConsole = false,
             LogToFile = false,
             LogSinks = [Logs],
-            Network = options?.Network ?? Devices.NetworkReach.LocalNetwork,
+            Network = options?.Network ?? RigRunner.Engine.Devices.NetworkReach.LocalNetwork,
             UrlOpener = options?.UrlOpener,
         });
         Logs.Clear(); // start-up lines (such as a fresh save folder) are not what tests look at
