@@ -271,6 +271,36 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Calls the named operation taking one parameter that accepts <paramref name="argument"/> on every live component
+    /// of this object that has one; objects without a receiver are left alone.
+    /// </summary>
+    public void SendMessage(string operation, object? argument)
+    {
+        foreach (var component in _components.ToArray())
+        {
+            if (component.IsDestroyed) continue;
+            var method = FindOneArgumentOperation(component.GetType(), operation, argument?.GetType());
+            if (method is null) continue;
+            Runtime.Lifecycle.Guard(component, "message " + operation, () => method.Invoke(component, [argument]));
+        }
+    }
+
+    private static MethodInfo? FindOneArgumentOperation(Type type, string operation, Type? argumentType)
+    {
+        foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if (method.Name != operation) continue;
+            var parameters = method.GetParameters();
+            if (parameters.Length != 1) continue;
+            var parameterType = parameters[0].ParameterType;
+            if (argumentType is null ? !parameterType.IsValueType || Nullable.GetUnderlyingType(parameterType) is not null
+                                     : parameterType.IsAssignableFrom(argumentType))
+                return method;
+        }
+        return null;
+    }
+
     public void SendTriggerEntered(Collider other) => Runtime.Lifecycle.ForEachLive(this, c => c.RunTriggerEntered(other));
 
     public void SendTriggerLeft(Collider other) => Runtime.Lifecycle.ForEachLive(this, c => c.RunTriggerLeft(other));

@@ -8,5 +8,20 @@ namespace RigRunner.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+
+    /// <summary>Whether the collider only reports overlaps (entered and left) and never blocks or is blocked.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            OnShapeChanged();
+        }
+    }
+
+    /// <summary>Called when a property that changes how the collider takes part in physics has changed.</summary>
+    protected virtual void OnShapeChanged() { }
 }

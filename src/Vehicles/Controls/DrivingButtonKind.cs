@@ -1,0 +1,10 @@
+namespace RigRunner.Vehicles.Controls;
+
+public enum DrivingButtonKind
+{
+    Gas,
+    Brake,
+    Left,
+    Right,
+    Handbrake,
+}

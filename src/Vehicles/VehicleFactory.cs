@@ -1,0 +1,137 @@
+using System.Numerics;
+using RigRunner.Engine.Mathematics;
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Runtime;
+using RigRunner.Physics;
+
+namespace RigRunner.Vehicles;
+
+/// <summary>
+/// Ready-made vehicles with tuned handling, for scenes that need the standard truck, trailer or towable car:
+/// colliders, a rigid body, ray-cast wheels with box and cylinder models, and the hitch or coupling point (each
+/// carrying a small trigger sphere so coupling points can find each other). Objects stand on the ground at y = 0
+/// of their position, facing +Z turned by the yaw.
+/// </summary>
+public static class VehicleFactory
+{
+    public const float WheelRadius = 0.5f;
+
+    /// <summary>The player truck: 3 t, rear-wheel drive, hitch at the back.</summary>
+    public static CarController CreateTruck(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
+    {
+        var root = Root(runtime, name, position, yawDegrees);
+        Block(root, "Chassis", new Vector3(0, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f), solid: true);
+        Block(root, "Cab", new Vector3(0, 2.3f, 1.9f), new Vector3(2.3f, 1.3f, 1.8f), solid: true);
+        var hitch = Point(root, "Hitch", new Vector3(0, 0.95f, -3.75f));
+        var body = root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = 3000f;
+            b.CenterOfMass = new Vector3(0, 0.55f, 0.1f);
+            b.AngularDrag = 0.1f;
+        });
+        _ = body;
+        return root.AddComponent<CarController>(car =>
+        {
+            car.FrontLeftWheel = NewWheel(root, "WheelFL", new Vector3(-1.05f, WheelRadius, 2.0f), steers: true);
+            car.FrontRightWheel = NewWheel(root, "WheelFR", new Vector3(1.05f, WheelRadius, 2.0f), steers: true);
+            car.RearLeftWheel = NewWheel(root, "WheelRL", new Vector3(-1.05f, WheelRadius, -1.9f), drives: true);
+            car.RearRightWheel = NewWheel(root, "WheelRR", new Vector3(1.05f, WheelRadius, -1.9f), drives: true);
+            car.HitchPoint = hitch.Transform;
+        });
+    }
+
+    /// <summary>
+    /// A trailer of 1.5 t on one rear axle, its front resting on the hitch when hooked and on a landing leg when not.
+    /// Its coupling point sits <paramref name="position"/> + 4.6 m ahead along its heading.
+    /// </summary>
+    public static Trailer CreateTrailer(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
+    {
+        var root = Root(runtime, name, position, yawDegrees);
+        Block(root, "Deck", new Vector3(0, 1.6f, 0), new Vector3(2.4f, 1.6f, 7.0f), solid: true);
+        Block(root, "Drawbar", new Vector3(0, 0.95f, 4.0f), new Vector3(0.3f, 0.2f, 1.2f), solid: true);
+        Block(root, "LandingLeg", new Vector3(0, 0.55f, 2.6f), new Vector3(0.4f, 0.7f, 0.4f), solid: true);
+        var coupling = Point(root, "Coupling", new Vector3(0, 0.95f, 4.6f));
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = 1500f;
+            b.AngularDrag = 0.1f;
+        });
+        return root.AddComponent<Trailer>(trailer =>
+        {
+            trailer.CouplingPoint = coupling.Transform;
+            trailer.Wheels.Add(NewWheel(root, "WheelRL", new Vector3(-1.05f, WheelRadius, -2.4f)));
+            trailer.Wheels.Add(NewWheel(root, "WheelRR", new Vector3(1.05f, WheelRadius, -2.4f)));
+        });
+    }
+
+    /// <summary>A towable car of 1.2 t on four wheels, the front pair castering; its coupling point is at the front bumper.</summary>
+    public static Trailer CreateTowableCar(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
+    {
+        var root = Root(runtime, name, position, yawDegrees);
+        Block(root, "Body", new Vector3(0, 0.95f, 0), new Vector3(1.8f, 0.8f, 4.2f), solid: true);
+        Block(root, "Roof", new Vector3(0, 1.6f, -0.2f), new Vector3(1.6f, 0.5f, 2.0f), solid: true);
+        var coupling = Point(root, "Coupling", new Vector3(0, 0.8f, 2.3f));
+        root.AddComponent<Rigidbody>(b =>
+        {
+            b.Mass = 1200f;
+            b.CenterOfMass = new Vector3(0, 0.6f, 0);
+            b.AngularDrag = 0.1f;
+        });
+        return root.AddComponent<Trailer>(trailer =>
+        {
+            trailer.CouplingPoint = coupling.Transform;
+            trailer.Wheels.Add(NewWheel(root, "WheelFL", new Vector3(-0.8f, 0.4f, 1.35f), steers: true, radius: 0.4f));
+            trailer.Wheels.Add(NewWheel(root, "WheelFR", new Vector3(0.8f, 0.4f, 1.35f), steers: true, radius: 0.4f));
+            trailer.Wheels.Add(NewWheel(root, "WheelRL", new Vector3(-0.8f, 0.4f, -1.35f), radius: 0.4f));
+            trailer.Wheels.Add(NewWheel(root, "WheelRR", new Vector3(0.8f, 0.4f, -1.35f), radius: 0.4f));
+        });
+    }
+
+    private static SceneObject Root(EngineRuntime runtime, string name, Vector3 position, float yawDegrees)
+    {
+        var root = runtime.CreateObject(name);
+        root.Transform.Position = position;
+        root.Transform.Rotation = Rotations.FromEuler(0f, yawDegrees, 0f);
+        return root;
+    }
+
+    /// <summary>A box drawn and (if solid) colliding, sized by its object's scale.</summary>
+    private static void Block(SceneObject root, string name, Vector3 centre, Vector3 size, bool solid)
+    {
+        var block = root.CreateChild(name);
+        block.Transform.LocalPosition = centre;
+        block.Transform.LocalScale = size;
+        block.AddComponent<ShapeRenderer>(r => r.Shape = PrimitiveShape.Box);
+        if (solid) block.AddComponent<BoxShapeCollider>();
+    }
+
+    /// <summary>A hitch or coupling point with the small trigger sphere coupling points meet by.</summary>
+    private static SceneObject Point(SceneObject root, string name, Vector3 position)
+    {
+        var point = root.CreateChild(name);
+        point.Transform.LocalPosition = position;
+        point.AddComponent<SphereShapeCollider>(c =>
+        {
+            c.Radius = 0.4f;
+            c.IsTrigger = true;
+        });
+        return point;
+    }
+
+    private static Wheel NewWheel(SceneObject root, string name, Vector3 restCentre, bool steers = false, bool drives = false,
+        float radius = WheelRadius)
+    {
+        var model = root.CreateChild(name);
+        model.Transform.LocalPosition = restCentre;
+        var tyre = model.CreateChild("Tyre");
+        tyre.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, 90f);
+        tyre.Transform.LocalScale = new Vector3(radius * 2f, 0.2f, radius * 2f);
+        tyre.AddComponent<ShapeRenderer>(r => r.Shape = PrimitiveShape.Cylinder);
+        var wheel = Wheel.ForModel(model.Transform, radius);
+        wheel.Steers = steers;
+        wheel.Drives = drives;
+        wheel.Handbrakes = !steers;
+        return wheel;
+    }
+}

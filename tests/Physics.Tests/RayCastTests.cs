@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace RigRunner.Physics.Tests;
+
+public sealed class RayCastTests
+{
+    private static (PhysicsWorld Physics, TestRun Run) Corridor()
+    {
+        // Along +X from the origin: a trigger at x = 2, a wall on layer 8 at x = 5, a wall on layer 0 at x = 9.
+        var run = new TestRun();
+        Scenery.Box(run.Runtime, "Gate", new Vector3(2, 0, 0), new Vector3(0.5f, 4, 4), trigger: true);
+        Scenery.Box(run.Runtime, "Glass", new Vector3(5, 0, 0), new Vector3(1, 4, 4)).Layer = 8;
+        Scenery.Box(run.Runtime, "Wall", new Vector3(9, 0, 0), new Vector3(1, 4, 4));
+        return (PhysicsWorld.Of(run.Runtime), run);
+    }
+
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, 100f, "Gate", 1.75f)]
+    [InlineData(PhysicsWorld.AllLayers, false, 100f, "Glass", 4.5f)]
+    [InlineData(~(1 << 8), false, 100f, "Wall", 8.5f)]
+    [InlineData(1 << 8, true, 100f, "Glass", 4.5f)]
+    [InlineData(PhysicsWorld.AllLayers, false, 4f, null, 0f)]
+    [InlineData(1 << 3, true, 100f, null, 0f)]
+    public void A_ray_hits_the_first_collider_its_mask_and_trigger_choice_allow(int mask, bool triggers, float maxDistance, string? expected, float distance)
+    {
+        var (physics, run) = Corridor();
+        using var scope = run;
+
+        bool hit = physics.Raycast(Vector3.Zero, Vector3.UnitX * 3, out var result, maxDistance, mask, triggers);
+
+        Assert.Equal(expected is not null, hit);
+        if (expected is null) return;
+        Assert.Equal(expected, result.Collider.Name);
+        Assert.Equal(distance, result.Distance, 3);
+        Assert.Equal(new Vector3(distance, 0, 0), result.Point);
+        Assert.True(result.Normal.X < -0.99f);
+    }
+
+    [Fact]
+    public void A_line_cast_stops_at_its_end_and_skips_what_it_starts_inside()
+    {
+        var (physics, run) = Corridor();
+        using var scope = run;
+
+        Assert.False(physics.Linecast(new Vector3(6, 0, 0), new Vector3(8, 0, 0), out _), "between the walls nothing is hit");
+        Assert.True(physics.Linecast(new Vector3(5, 0, 0), new Vector3(10, 0, 0), out var fromInside, hitTriggers: false));
+        Assert.Equal("Wall", fromInside.Collider.Name);
+    }
+
+    [Fact]
+    public void The_default_layers_skip_the_ignore_ray_cast_layer()
+    {
+        using var run = new TestRun();
+        Scenery.Box(run.Runtime, "Hidden", new Vector3(0, 0, 3), Vector3.One).Layer = PhysicsWorld.IgnoreRaycastLayer;
+        var physics = PhysicsWorld.Of(run.Runtime);
+        Assert.False(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, layerMask: PhysicsWorld.AllLayers));
+    }
+
+    [Fact]
+    public void A_ray_sees_a_collider_created_this_frame_and_reports_its_rigid_body()
+    {
+        using var run = new TestRun();
+        var ball = Scenery.Ball(run.Runtime, "Ball", new Vector3(0, 0, 5));
+        Assert.True(PhysicsWorld.Of(run.Runtime).Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(ball, hit.Rigidbody);
+        Assert.Equal(4.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_ray_onto_a_turned_box_gets_the_box_faces_normal()
+    {
+        using var run = new TestRun();
+        var ramp = Scenery.Box(run.Runtime, "Ramp", Vector3.Zero, new Vector3(20, 1, 4));
+        ramp.Transform.EulerAngles = new Vector3(0, 0, 20);
+        Assert.True(PhysicsWorld.Of(run.Runtime).Raycast(new Vector3(0, 5, 0), new Vector3(0, -1, 0), out var hit));
+        var expected = Vector3.Transform(new Vector3(0, 1, 0), ramp.Transform.Rotation);
+        Assert.True(Vector3.Dot(hit.Normal, expected) > 0.999f, $"{hit.Normal} vs {expected}");
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using RigRunner.Engine.Input;
+using Xunit.Abstractions;
+
+namespace RigRunner.Vehicles.Tests;
+
+public sealed class TruckHandlingTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void The_truck_settles_on_its_springs_level_and_still()
+    {
+        using var rig = new DrivingRig();
+        rig.Seconds(2);
+        Assert.All(rig.Truck.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.All(rig.Truck.Wheels, w => Assert.InRange(w.Compression, 0.1f, 0.6f));
+        Assert.True(rig.Truck.Speed < 0.1f);
+        Assert.True(rig.Truck.Transform.Up.Y > 0.999f);
+        Assert.True(rig.Truck.Body!.IsSleeping || rig.Truck.Body.Velocity.Length() < 0.01f);
+    }
+
+    [Fact]
+    public void Full_throttle_from_rest_reaches_60_kmh_within_6_seconds_in_a_straight_line()
+    {
+        using var rig = new DrivingRig();
+        rig.Hold(Key.W);
+        var time = rig.StepUntil(() => rig.Truck.Speed >= 60f, 6.0);
+        output.WriteLine($"0-60 km/h: {time:F2} s");
+        Assert.NotNull(time);
+        Assert.True(float.Abs(rig.Truck.Transform.Position.X) < 0.5f, "it keeps straight");
+        Assert.Equal(1, rig.Truck.Direction);
+    }
+
+    [Fact]
+    public void Full_handbrake_from_60_kmh_stops_the_truck_within_4_seconds()
+    {
+        using var rig = new DrivingRig();
+        rig.AccelerateTo(60f);
+        rig.Hold(Key.Space);
+        var time = rig.StepUntil(() => rig.Truck.Speed < 0.5f, 4.0);
+        output.WriteLine($"60-0 km/h on the handbrake: {time:F2} s");
+        Assert.NotNull(time);
+        Assert.Equal(1f, rig.Truck.HandbrakeInput);
+        rig.Seconds(1);
+        Assert.True(rig.Truck.Speed < 0.5f, "it stays stopped");
+    }
+
+    [Fact]
+    public void Full_steering_at_40_kmh_turns_the_truck_round_without_rolling_it()
+    {
+        using var rig = new DrivingRig();
+        rig.AccelerateTo(40f);
+        rig.Hold(Key.D);
+        float minUp = 1f;
+        float startYaw = DrivingRig.Yaw(rig.Truck.Transform);
+        float turned = 0f, lastYaw = startYaw;
+        for (int i = 0; i < 300; i++)
+        {
+            rig.Hold(Key.W, rig.Truck.Speed < 40f); // hold the speed
+            rig.Step();
+            minUp = float.Min(minUp, rig.Truck.Transform.Up.Y);
+            float yaw = DrivingRig.Yaw(rig.Truck.Transform);
+            float change = yaw - lastYaw;
+            if (change > 180f) change -= 360f;
+            if (change < -180f) change += 360f;
+            turned += change;
+            lastYaw = yaw;
+        }
+        output.WriteLine($"lowest up.y {minUp:F3}, turned {turned:F0} degrees in 6 s, speed now {rig.Truck.Speed:F1} km/h");
+        Assert.True(minUp > 0.9f, $"the truck stayed upright (lowest up.y {minUp})");
+        Assert.True(turned > 180f, $"it turned right, {turned} degrees");
+        Assert.All(rig.Truck.Wheels, w => Assert.True(w.IsGrounded));
+    }
+
+    [Fact]
+    public void Holding_brake_slows_a_moving_truck_then_reverses_it()
+    {
+        using var rig = new DrivingRig();
+        rig.AccelerateTo(30f);
+        rig.Hold(Key.S);
+        rig.Step();
+        Assert.Equal(1, rig.Truck.Direction);
+        Assert.True(rig.Truck.BrakeInput > 0f && rig.Truck.ThrottleInput == 0f, "it brakes first");
+
+        var time = rig.StepUntil(() => rig.Truck.Direction == -1, 5);
+        Assert.NotNull(time);
+        rig.Seconds(3);
+        Assert.Equal(-1, rig.Truck.Direction);
+        Assert.True(rig.Truck.ForwardSpeed < -8f, $"it drives backwards at {rig.Truck.ForwardSpeed} km/h");
+        Assert.True(rig.Truck.Speed <= rig.Truck.ReverseTopSpeed + 1f);
+
+        rig.Hold(Key.S, false);
+        rig.Hold(Key.W);
+        Assert.NotNull(rig.StepUntil(() => rig.Truck.Direction == 1, 5));
+    }
+
+    [Fact]
+    public void A_handbrake_set_by_code_holds_until_the_player_works_the_handbrake()
+    {
+        using var rig = new DrivingRig();
+        rig.Truck.HandbrakeInput = 1f;
+        rig.Seconds(0.5);
+        Assert.Equal(1f, rig.Truck.HandbrakeInput);
+
+        rig.Hold(Key.Space);
+        rig.Step();
+        rig.Hold(Key.Space, false);
+        rig.Step();
+        Assert.Equal(0f, rig.Truck.HandbrakeInput);
+    }
+
+    [Fact]
+    public void Steering_left_and_right_turns_the_way_the_keys_say()
+    {
+        foreach (var (key, sign) in new[] { (Key.A, -1f), (Key.D, 1f) })
+        {
+            using var rig = new DrivingRig();
+            rig.AccelerateTo(20f);
+            rig.Hold(key);
+            rig.Hold(Key.W);
+            rig.Seconds(1.5);
+            Assert.True(float.Sign(DrivingRig.Yaw(rig.Truck.Transform)) == sign, $"{key}: yaw {DrivingRig.Yaw(rig.Truck.Transform)}");
+            Assert.True(float.Sign(rig.Truck.SteerAngle) == sign);
+        }
+    }
+
+    [Fact]
+    public void The_wheel_models_follow_the_suspension_and_the_steering()
+    {
+        using var rig = new DrivingRig();
+        var wheel = rig.Truck.FrontLeftWheel!;
+        var restY = wheel.Model!.Position.Y;
+        Assert.InRange(restY, 0.4f, 0.6f);
+        rig.Hold(Key.A);
+        rig.Seconds(0.5);
+        Assert.True(DrivingRig.Yaw(wheel.Model) < -20f, "the front wheel turned left");
+        Assert.Same(wheel.Model, rig.Truck.FrontLeftWheelTransform);
+    }
+}
