@@ -6,7 +6,7 @@ namespace RigRunner.Engine.UI;
 /// <summary>
 /// Walks a UI tree in draw order (a parent's visuals before its children's, earlier siblings first) to list what to
 /// draw, or in reverse to find what the pointer hits first. Both walks skip the same things: inactive objects,
-/// disabled nested canvases, parts whose canvas-group alpha is 0 and disabled visuals; hits also skip parts under a
+/// disabled nested canvases, parts squashed to zero scale, parts whose canvas-group alpha is 0 and disabled visuals; hits also skip parts under a
 /// group that does not block the pointer and visuals that are not pointer targets. Allocation-free.
 /// </summary>
 internal static class UiTraversal
@@ -56,6 +56,14 @@ internal static class UiTraversal
 
     private static bool TryEnter(SceneObject obj, bool isRoot, Entry parent, out Entry entry)
     {
+        // Interface parts are laid out by their rectangles, not scaled; a part squashed to zero scale on either
+        // axis is how a scene hides it for a moment, so it and its children are neither drawn nor hit.
+        var scale = obj.Transform.LocalScale;
+        if (scale.X == 0f || scale.Y == 0f)
+        {
+            entry = default;
+            return false;
+        }
         UiRect? rect = null;
         float alpha = parent.Alpha;
         bool blocks = parent.Blocks;

@@ -120,6 +120,7 @@ public class PointerInputTests
     [InlineData("group not blocking")]
     [InlineData("image disabled")]
     [InlineData("image not a target")]
+    [InlineData("squashed to zero scale")]
     public void Hidden_things_let_the_click_through(string hiddenBy)
     {
         using var scene = new UiScene();
@@ -137,6 +138,7 @@ public class PointerInputTests
             case "group not blocking": panel.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false); break;
             case "image disabled": top.TargetImage!.Enabled = false; break;
             case "image not a target": top.TargetImage!.RaycastTarget = false; break;
+            case "squashed to zero scale": panel.Transform.LocalScale = new System.Numerics.Vector3(1, 0, 1); break;
         }
 
         scene.Click(200, 200);

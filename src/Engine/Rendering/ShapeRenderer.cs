@@ -1,0 +1,34 @@
+using RigRunner.Engine.Objects;
+
+namespace RigRunner.Engine.Rendering;
+
+/// <summary>
+/// Draws a surface at its object's transform: a built-in <see cref="Shape"/>, or a <see cref="Mesh"/> built in code
+/// when one is set, with the renderer's own <see cref="Material"/>. It is drawn while enabled on an active object.
+/// </summary>
+public sealed class ShapeRenderer : Component
+{
+    private Material _material = new();
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    /// <summary>A mesh built in code, drawn instead of <see cref="Shape"/>; null draws the shape.</summary>
+    public MeshGeometry? Mesh { get; set; }
+
+    /// <summary>This renderer's material; assigning null gives it a fresh default one.</summary>
+    public Material Material
+    {
+        get => _material;
+        set => _material = value ?? new Material();
+    }
+
+    /// <summary>The mesh that is drawn: <see cref="Mesh"/>, or the built-in shape's.</summary>
+    public MeshGeometry Geometry => Mesh ?? PrimitiveMeshes.Get(Shape);
+
+    /// <summary>Place in the render system's list while active, -1 otherwise.</summary>
+    internal int ListIndex = -1;
+
+    protected override void OnEnabled() => RenderSystem.Of(Runtime).Add(this);
+
+    protected override void OnDisabled() => RenderSystem.Of(Runtime).Remove(this);
+}

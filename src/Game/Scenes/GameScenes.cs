@@ -1,0 +1,23 @@
+using RigRunner.Engine.Scenes;
+using RigRunner.Game.Scenes.Showcase;
+
+namespace RigRunner.Game.Scenes;
+
+/// <summary>The game's scenes in build order; the host registers them and opens <see cref="FirstScene"/>.</summary>
+public static class GameScenes
+{
+    public const string Showcase = "Showcase";
+
+    /// <summary>The scene the game opens with.</summary>
+    public static string FirstScene => Showcase;
+
+    /// <summary>The scene the frame benchmark draws: several hundred objects under a full interface.</summary>
+    public static string BenchmarkScene => Showcase;
+
+    /// <summary>Adds every scene of the game to <paramref name="registry"/>, in build order.</summary>
+    public static void Register(SceneRegistry registry)
+    {
+        registry.Register(Showcase, ShowcaseScene.Build);
+        registry.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using RigRunner.Engine.Mathematics;
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Scenes;
+using RigRunner.Game.Audio;
+using RigRunner.Game.Cameras;
+using RigRunner.Game.Core;
+using RigRunner.Game.FrontEnd;
+using RigRunner.Game.Missions;
+using RigRunner.Game.Scenes.Prefabs;
+
+namespace RigRunner.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene: the four worlds, the ten levels with their start points, the two trucks, a camera behind the
+/// truck, the HUD and panels, and the controller that plays the level named in the save.
+/// </summary>
+public static class GameplayScene
+{
+    public const string Name = "Gameplay";
+
+    public static void Build(SceneBuilder b)
+    {
+        RunLongManagers.Build(b);
+        Lighting(b);
+
+        var worlds = b.CreateObject("Worlds");
+        foreach (var world in Enum.GetValues<GameWorld>()) GameplayWorlds.Build(b, worlds, world);
+
+        var controller = b.CreateObject("GameManager");
+        var game = controller.AddComponent<gameManager>();
+        var rateUs = controller.AddComponent<RateUs>();
+
+        game.LevelParent = b.CreateObject("LevelParent");
+        game.LevelPositionsParent = b.CreateObject("LevelPositionsParent");
+        game.AllLevelsData = GameplayLevels.Build(b, game.LevelParent, game.LevelPositionsParent);
+        game.StoryTxt = [.. LevelPlan.Levels.Select(static l => l.Story)];
+        game.gameTime = LevelPlan.Levels[LevelToPlay(b)].Seconds;
+
+        var bodyParts = new List<SceneObject>();
+        game.Yellow_Truck = GameplayTrucks.Build(b, GameplayTrucks.YellowName, new Color(0.98f, 0.78f, 0.10f), towBoom: true, bodyParts);
+        game.Green_Truck = GameplayTrucks.Build(b, GameplayTrucks.GreenName, new Color(0.20f, 0.66f, 0.30f), towBoom: false, bodyParts);
+        game.playerBody = [.. bodyParts];
+
+        var camera = VehicleCameraRig.Build(b, game).Owner;
+
+        GameplayHud.Build(b, game, out var hearts, out var lastHeart);
+        ControlSwitcherHud.Build(b, game.hud!);
+        GameplayPanels.Build(b, game, rateUs, GameSounds.Click);
+        foreach (var truck in (ReadOnlySpan<SceneObject>)[game.Yellow_Truck, game.Green_Truck])
+        {
+            var checks = truck.GetComponent<CheckTriggers>()!;
+            GameplayHud.WireHearts(checks, hearts, lastHeart);
+            checks.Camera = camera;
+        }
+    }
+
+    /// <summary>
+    /// The level the controller will play, worked out the same way without touching the save, so the countdown
+    /// starts from that level's time.
+    /// </summary>
+    private static int LevelToPlay(SceneBuilder b)
+    {
+        var store = b.Runtime.Store;
+        int number = store.GetInt(SaveKeys.FirstPlay) == 0 ? 1 : store.GetInt(SaveKeys.LevelNumber);
+        return Math.Clamp(number, 1, LevelPlan.Levels.Length) - 1;
+    }
+
+    private static void Lighting(SceneBuilder b)
+    {
+        var environment = RenderSystem.Of(b.Runtime).Environment;
+        environment.BackgroundColor = new Color(0.62f, 0.76f, 0.90f);
+        environment.AmbientColor = new Color(0.55f, 0.57f, 0.62f);
+        environment.FogEnabled = true;
+        environment.FogMode = FogMode.Linear;
+        environment.FogStart = 80f;
+        environment.FogEnd = 320f;
+        environment.FogColor = environment.BackgroundColor;
+
+        var sun = b.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>(static l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 0.95f; });
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using RigRunner.Engine.Mathematics;
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Scenes;
+using RigRunner.Game.Missions;
+using RigRunner.Physics;
+using RigRunner.Vehicles;
+
+namespace RigRunner.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The two player trucks: the yellow tow truck "TowTruck_1" and the green hauler. Each is a rigid body whose solid
+/// parts sit under its child "Colliders" (tagged "Player", so drop-off zones see it), with its model beside them and
+/// the finish, fail and hazard checks and the driving on its root, and ray-cast wheels under it. Both start hidden; the level shows the one it drives.
+/// </summary>
+public static class GameplayTrucks
+{
+    public const string YellowName = "TowTruck_1";
+    public const string GreenName = "HaulTruck_1";
+    public const string CollidersName = "Colliders";
+    public const float Mass = 3000f;
+    public const float WheelRadius = 0.5f;
+
+    public static SceneObject Build(SceneBuilder b, string name, Color paint, bool towBoom, List<SceneObject> bodyParts)
+    {
+        var truck = b.CreateObject(name);
+        truck.AddComponent<Rigidbody>(r =>
+        {
+            r.Mass = Mass;
+            r.CenterOfMass = new Vector3(0f, 0.55f, 0.1f);
+            r.AngularDrag = 0.1f;
+        });
+        truck.AddComponent<CheckTriggers>(c => c.OriginalTruck = truck);
+
+        var model = b.CreateObject("Model", truck);
+        WorldKit.Block(b, model, "Chassis", new Vector3(0f, 1.2f, -0.4f), new Vector3(2.3f, 0.7f, 6.2f), new Color(0.18f, 0.18f, 0.2f),
+            solid: false);
+        WorldKit.Block(b, model, "Cab", new Vector3(0f, 2.3f, 1.9f), new Vector3(2.3f, 1.5f, 1.8f), paint, solid: false);
+        var glass = WorldKit.Block(b, model, "Windscreen", new Vector3(0f, 2.55f, 2.82f), new Vector3(2.0f, 0.7f, 0.05f),
+            new Color(0.55f, 0.75f, 0.9f), solid: false);
+        glass.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.1f, 0.15f, 0.2f);
+        if (towBoom)
+        {
+            WorldKit.Block(b, model, "Bed", new Vector3(0f, 1.7f, -1.3f), new Vector3(2.3f, 0.3f, 3.8f), paint, solid: false);
+            var boom = WorldKit.Block(b, model, "Boom", new Vector3(0f, 2.4f, -2.6f), new Vector3(0.35f, 0.35f, 2.4f),
+                new Color(0.25f, 0.25f, 0.28f), solid: false);
+            boom.Transform.LocalRotation = Rotations.FromEuler(-25f, 0f, 0f);
+            WorldKit.Block(b, model, "Beacon", new Vector3(0f, 3.15f, 1.9f), new Vector3(0.9f, 0.2f, 0.3f), new Color(1f, 0.55f, 0.1f),
+                solid: false).GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.8f, 0.4f, 0.05f);
+        }
+        else
+        {
+            WorldKit.Block(b, model, "Tank", new Vector3(0f, 2.1f, -1.5f), new Vector3(2.2f, 1.2f, 3.2f), paint, solid: false);
+            WorldKit.Pillar(b, model, "Exhaust", new Vector3(1.05f, 1.6f, 0.9f), 0.18f, 2.0f, new Color(0.7f, 0.7f, 0.72f), solid: false);
+        }
+
+        var colliders = b.CreateObject(CollidersName, truck);
+        bodyParts.Add(Part(b, colliders, "Chassis Collider", new Vector3(0f, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f)));
+        bodyParts.Add(Part(b, colliders, "Cab Collider", new Vector3(0f, 2.3f, 1.9f), new Vector3(2.3f, 1.3f, 1.8f)));
+        // The last part is the load bed, which the tow logic retags on its own.
+        Part(b, colliders, "Bed Collider", new Vector3(0f, 1.95f, -1.5f), new Vector3(2.3f, 0.5f, 3.4f));
+
+        var hitch = b.CreateObject("Hitch", truck);
+        hitch.Transform.LocalPosition = new Vector3(0f, 0.95f, -3.75f);
+        hitch.AddComponent<SphereShapeCollider>(static c => { c.Radius = 0.4f; c.IsTrigger = true; });
+
+        truck.AddComponent<CarController>(car =>
+        {
+            car.FrontLeftWheel = Wheel(b, truck, "Wheel FL", new Vector3(-1.05f, WheelRadius, 2.0f), front: true);
+            car.FrontRightWheel = Wheel(b, truck, "Wheel FR", new Vector3(1.05f, WheelRadius, 2.0f), front: true);
+            car.RearLeftWheel = Wheel(b, truck, "Wheel RL", new Vector3(-1.05f, WheelRadius, -1.9f), front: false);
+            car.RearRightWheel = Wheel(b, truck, "Wheel RR", new Vector3(1.05f, WheelRadius, -1.9f), front: false);
+            car.HitchPoint = hitch.Transform;
+        });
+
+        truck.SetActive(false);
+        return truck;
+    }
+
+    /// <summary>A wheel model standing where the wheel rests; the front pair steers, the rear pair drives and brakes.</summary>
+    private static Wheel Wheel(SceneBuilder b, SceneObject truck, string name, Vector3 rest, bool front)
+    {
+        var model = b.CreateObject(name, truck);
+        model.Transform.LocalPosition = rest;
+        var tyre = b.CreateObject("Tyre", model);
+        tyre.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, 90f);
+        tyre.Transform.LocalScale = new Vector3(WheelRadius * 2f, 0.25f, WheelRadius * 2f);
+        tyre.AddComponent<ShapeRenderer>(static r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.Material.Color = new Color(0.1f, 0.1f, 0.11f);
+        });
+        var wheel = Vehicles.Wheel.ForModel(model.Transform, WheelRadius);
+        wheel.Steers = front;
+        wheel.Drives = !front;
+        wheel.Handbrakes = !front;
+        return wheel;
+    }
+
+    private static SceneObject Part(SceneBuilder b, SceneObject colliders, string name, Vector3 center, Vector3 size)
+    {
+        var part = b.CreateObject(name, colliders);
+        part.Tag = "Player";
+        part.Transform.LocalPosition = center;
+        part.AddComponent<BoxShapeCollider>(c => c.Size = size);
+        return part;
+    }
+}

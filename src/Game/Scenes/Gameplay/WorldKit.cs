@@ -1,0 +1,105 @@
+using System.Numerics;
+using RigRunner.Engine.Mathematics;
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Scenes;
+using RigRunner.Physics;
+
+namespace RigRunner.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Builds the pieces of the worlds: drawn shapes that may be solid, flat markings, and trigger volumes. Every
+/// position is the centre of the piece in its parent's axes; sizes are full sizes.
+/// </summary>
+public static class WorldKit
+{
+    /// <summary>A box drawn at <paramref name="size"/>; solid when <paramref name="solid"/> is set.</summary>
+    public static SceneObject Block(SceneBuilder b, SceneObject parent, string name, Vector3 center, Vector3 size, Color color,
+        bool solid = true, float heading = 0f, PixelTexture? texture = null, Vector2? textureScale = null)
+    {
+        var obj = b.CreateObject(name, parent);
+        obj.Transform.LocalPosition = center;
+        obj.Transform.LocalScale = size;
+        if (heading != 0f) obj.Transform.LocalRotation = Rotations.FromEuler(0f, heading, 0f);
+        obj.AddComponent<ShapeRenderer>(r =>
+        {
+            r.Material.Color = color;
+            r.Material.MainTexture = texture;
+            if (textureScale is { } scale) r.Material.TextureScale = scale;
+        });
+        if (solid) obj.AddComponent<BoxShapeCollider>();
+        return obj;
+    }
+
+    /// <summary>An upright cylinder <paramref name="height"/> tall standing on <paramref name="foot"/>; solid when asked.</summary>
+    public static SceneObject Pillar(SceneBuilder b, SceneObject parent, string name, Vector3 foot, float diameter, float height,
+        Color color, bool solid = true)
+    {
+        var obj = b.CreateObject(name, parent);
+        obj.Transform.LocalPosition = foot + new Vector3(0f, height / 2f, 0f);
+        obj.Transform.LocalScale = new Vector3(diameter, height / 2f, diameter);
+        obj.AddComponent<ShapeRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Cylinder;
+            r.Material.Color = color;
+        });
+        if (solid) obj.AddComponent<CylinderShapeCollider>();
+        return obj;
+    }
+
+    public static SceneObject Ball(SceneBuilder b, SceneObject parent, string name, Vector3 center, float diameter, Color color)
+    {
+        var obj = b.CreateObject(name, parent);
+        obj.Transform.LocalPosition = center;
+        obj.Transform.LocalScale = new Vector3(diameter);
+        obj.AddComponent<ShapeRenderer>(r =>
+        {
+            r.Shape = PrimitiveShape.Sphere;
+            r.Material.Color = color;
+        });
+        return obj;
+    }
+
+    /// <summary>A flat marking lying just above the ground (a road, a line, a bay), drawn only.</summary>
+    public static SceneObject Marking(SceneBuilder b, SceneObject parent, string name, Vector3 center, Vector2 size, Color color,
+        float lift = 0.02f, PixelTexture? texture = null, Vector2? textureScale = null, float heading = 0f) =>
+        Block(b, parent, name, center + new Vector3(0f, lift, 0f), new Vector3(size.X, 0.02f, size.Y), color, solid: false,
+            heading, texture, textureScale);
+
+    /// <summary>An invisible trigger volume carrying <paramref name="tag"/>.</summary>
+    public static SceneObject Volume(SceneBuilder b, SceneObject parent, string name, Vector3 center, Vector3 size, string tag)
+    {
+        var obj = b.CreateObject(name, parent);
+        obj.Tag = tag;
+        obj.Transform.LocalPosition = center;
+        obj.AddComponent<BoxShapeCollider>(c =>
+        {
+            c.Size = size;
+            c.IsTrigger = true;
+        });
+        return obj;
+    }
+
+    /// <summary>A solid, flat ground of <paramref name="size"/> (x by z) whose top is at height 0, its texture repeating every <paramref name="tileSize"/> units.</summary>
+    public static SceneObject Ground(SceneBuilder b, SceneObject parent, string name, Vector3 center, Vector2 size, Color color,
+        PixelTexture? texture = null, float tileSize = 8f) =>
+        Block(b, parent, name, center - new Vector3(0f, 0.5f, 0f), new Vector3(size.X, 1f, size.Y), color,
+            solid: true, texture: texture, textureScale: new Vector2(size.X / tileSize, size.Y / tileSize));
+
+    /// <summary>A small repeating texture of two shades, for ground that should not look like one flat colour.</summary>
+    public static PixelTexture Speckle(string name, Color light, Color dark, int seed)
+    {
+        var random = new Random(seed);
+        var cells = new bool[32 * 32];
+        for (int i = 0; i < cells.Length; i++) cells[i] = random.NextDouble() < 0.35;
+        return PixelTexture.FromFunction(name, 32, 32, (x, y) => cells[y * 32 + x] ? dark : light, smooth: true);
+    }
+
+    /// <summary>Road surface: dark asphalt with a dashed centre line running along the texture's height.</summary>
+    public static PixelTexture RoadTexture(string name, Color surface, Color line) =>
+        PixelTexture.FromFunction(name, 32, 64, (x, y) => x is >= 15 and <= 16 && y < 32 ? line : surface);
+
+    /// <summary>Diagonal hazard stripes.</summary>
+    public static PixelTexture Stripes(string name, Color a, Color c) =>
+        PixelTexture.FromFunction(name, 32, 32, (x, y) => (x + y) / 8 % 2 == 0 ? a : c, smooth: false);
+}
