@@ -1,0 +1,101 @@
+using System.Numerics;
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.Scenes;
+using RigRunner.Engine.UI;
+using RigRunner.Game.Scenes.Gameplay;
+using RigRunner.Vehicles;
+using RigRunner.Vehicles.Controls;
+
+namespace RigRunner.Game.Scenes.TestDrive;
+
+/// <summary>
+/// The practice yard's panel: one button per way of driving (keyboard, touch buttons, tilt, steering wheel), a hook
+/// button that couples the trailer when the hitch is close enough and uncouples it otherwise, and a line of help.
+/// </summary>
+public sealed class TestDrivePanel : Component
+{
+    /// <summary>How close the truck's hitch must be to the trailer's coupling for the hook button to work.</summary>
+    public const float HookReach = 1.5f;
+
+    private static readonly Vector2 ModeSize = new(190f, 56f);
+
+    public CarController? Truck;
+    public Trailer? Trailer;
+    public Button? HookButton;
+    public Label? HookCaption;
+    public Label? Status;
+    public MobileControlsLayout? Controls;
+
+    public static void Build(SceneBuilder b, SceneObject canvas, CarController truck, Trailer trailer)
+    {
+        var panel = UiKit.Box(b, canvas, "Test Drive Panel", Dock.Top, new Vector2(0f, 12f), new Vector2(1000f, 150f));
+        var component = panel.AddComponent<TestDrivePanel>(p =>
+        {
+            p.Truck = truck;
+            p.Trailer = trailer;
+            p.Controls = canvas.GetComponentInChildren<MobileControlsLayout>(includeInactive: true);
+        });
+
+        (string Caption, ControllerType Type, MobileControlMode Mode)[] modes =
+        [
+            ("Keyboard", ControllerType.Keyboard, MobileControlMode.TouchButtons),
+            ("Touch buttons", ControllerType.Mobile, MobileControlMode.TouchButtons),
+            ("Tilt", ControllerType.Mobile, MobileControlMode.Tilt),
+            ("Steering wheel", ControllerType.Mobile, MobileControlMode.SteeringWheel),
+        ];
+        for (int i = 0; i < modes.Length; i++)
+        {
+            var (caption, type, mode) = modes[i];
+            UiKit.Button(b, panel, caption, caption, Dock.TopLeft, new Vector2(i * (ModeSize.X + 10f), 0f), ModeSize,
+                UiKit.NeutralColor, () => component.UseControls(type, mode), fontSize: 22f);
+        }
+        component.HookButton = UiKit.Button(b, panel, "Hook", "Hook trailer", Dock.TopRight, Vector2.Zero, ModeSize,
+            UiKit.ActionColor, component.ToggleHook, fontSize: 22f);
+        component.HookCaption = component.HookButton.Owner.GetComponentInChildren<Label>();
+        var backing = UiKit.Box(b, panel, "Status Backing", Dock.BottomLeft, Vector2.Zero, new Vector2(1000f, 56f));
+        backing.AddComponent<Image>(static i => { i.Color = UiKit.ShadeColor; i.RaycastTarget = false; });
+        component.Status = UiKit.Text(b, backing, "Status", "", Dock.Left, new Vector2(14f, 0f), new Vector2(980f, 56f), 20f,
+            UiKit.Ink, alignment: LabelAlignment.MiddleLeft);
+    }
+
+    /// <summary>Switches how the truck is driven; the keyboard and a gamepad always work as well.</summary>
+    public void UseControls(ControllerType type, MobileControlMode mode)
+    {
+        DrivingSettings.Instance.ControllerType = type;
+        DrivingSettings.Instance.MobileControlMode = mode;
+        Controls?.Apply();
+    }
+
+    /// <summary>Hooks the trailer when the hitch is within reach, or unhooks it where it stands.</summary>
+    public void ToggleHook()
+    {
+        if (Truck is null || Trailer is null) return;
+        if (Trailer.IsAttached)
+            Trailer.Detach();
+        else if (HitchGap() <= HookReach)
+            Trailer.AttachTo(Truck);
+    }
+
+    private float HitchGap() =>
+        Truck is null || Trailer is null ? float.PositiveInfinity : Vector3.Distance(Truck.HitchPosition, Trailer.CouplingPosition);
+
+    private (bool Attached, int Speed, int GapTenths) _shown = (false, -1, -1);
+
+    protected override void OnFrame()
+    {
+        if (Truck is null || Trailer is null || HookButton is null) return;
+        bool attached = Trailer.IsAttached;
+        float gap = HitchGap();
+        HookButton.Interactable = attached || gap <= HookReach;
+
+        // Rewrite the texts only when what they show has changed, so a steady frame builds no strings.
+        var shown = (attached, (int)float.Round(Truck.Speed), attached ? 0 : (int)Math.Min(gap * 10f, 99999f));
+        if (shown == _shown) return;
+        _shown = shown;
+        if (HookCaption is not null) HookCaption.Text = attached ? "Unhook trailer" : "Hook trailer";
+        if (Status is not null)
+            Status.Text = attached
+                ? $"Trailer hooked.  {shown.Item2} km/h"
+                : $"Back up to the trailer: hitch {shown.Item3 / 10f:0.0} m away.  {shown.Item2} km/h   (W/S or arrows to drive, A/D to steer, Space handbrake)";
+    }
+}

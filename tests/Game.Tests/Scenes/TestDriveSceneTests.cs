@@ -1,0 +1,69 @@
+using RigRunner.Game.Scenes;
+using RigRunner.Game.Scenes.TestDrive;
+using RigRunner.Vehicles;
+
+namespace RigRunner.Game.Tests.Scenes;
+
+public class TestDriveSceneTests
+{
+    private static (TestRun Run, TestDrivePanel Panel) Open()
+    {
+        var run = new TestRun();
+        GameScenes.Register(run.Runtime.Scenes);
+        Assert.True(run.Runtime.LoadSceneNow(TestDriveScene.Name));
+        run.Runtime.RunSeconds(1.5); // wheels settle on the ground
+        return (run, run.Runtime.FindFirst<TestDrivePanel>()!);
+    }
+
+    [Fact]
+    public void Reversing_to_the_trailer_lets_the_hook_button_couple_it_and_uncouple_it_again()
+    {
+        var (run, panel) = Open();
+        using (run)
+        {
+            Assert.False(panel.HookButton!.Interactable);
+            run.Runtime.Input.SetKey(Engine.Input.Key.S, true);
+            for (int frame = 0; frame < 60 * 20 && !panel.HookButton.Interactable; frame++)
+                run.Runtime.StepFrame(1.0 / 60.0);
+            run.Runtime.Input.SetKey(Engine.Input.Key.S, false);
+            Assert.True(panel.HookButton.Interactable, "the hitch never came within reach while reversing");
+            Assert.Equal(-1, panel.Truck!.Direction);
+
+            panel.ToggleHook();
+            run.Runtime.RunSeconds(0.5);
+            Assert.True(panel.Trailer!.IsAttached);
+            Assert.Equal("Unhook trailer", panel.HookCaption!.Text);
+
+            panel.ToggleHook();
+            run.Runtime.RunSeconds(0.1);
+            Assert.False(panel.Trailer.IsAttached);
+        }
+    }
+
+    [Fact]
+    public void Out_of_reach_the_hook_button_does_nothing()
+    {
+        var (run, panel) = Open();
+        using (run)
+        {
+            panel.ToggleHook();
+            run.Runtime.RunSeconds(0.2);
+            Assert.False(panel.Trailer!.IsAttached);
+        }
+    }
+
+    [Theory]
+    [InlineData(ControllerType.Keyboard, MobileControlMode.TouchButtons)]
+    [InlineData(ControllerType.Mobile, MobileControlMode.Tilt)]
+    [InlineData(ControllerType.Mobile, MobileControlMode.SteeringWheel)]
+    public void Each_mode_button_switches_how_the_truck_is_driven(ControllerType type, MobileControlMode mode)
+    {
+        var (run, panel) = Open();
+        using (run)
+        {
+            panel.UseControls(type, mode);
+            Assert.Equal(type, DrivingSettings.Instance.ControllerType);
+            Assert.Equal(mode, DrivingSettings.Instance.MobileControlMode);
+        }
+    }
+}
