@@ -4,6 +4,8 @@ using RigRunner.Bench;
 var figures = new IFigure[]
 {
     new EngineIdleFrameFigure(),
+    new PhysicsStepCityFigure(),
+    new GameplayFrameFigure(),
 };
 
 var wanted = args.Length == 0 ? null : new HashSet<string>(args);

@@ -79,6 +79,13 @@ public sealed class AdsServiceOptions
         return options;
     }
 
+    /// <summary>Whether the argument is one of the service's own command-line options (its value may still be malformed).</summary>
+    public static bool IsOption(string argument) =>
+        argument is "--ads-fail-loads" or "--ads-fail-shows" or "--ads-skip-videos" ||
+        argument.StartsWith("--ads-fill=", StringComparison.Ordinal) ||
+        argument.StartsWith("--ads-latency=", StringComparison.Ordinal) ||
+        argument.StartsWith("--ads-video-seconds=", StringComparison.Ordinal);
+
     /// <summary>The options given to this process on its command line.</summary>
     public static AdsServiceOptions FromCommandLine(Action<string>? onBadValue = null) =>
         FromArguments(Environment.GetCommandLineArgs().Skip(1), onBadValue);

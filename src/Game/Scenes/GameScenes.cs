@@ -8,8 +8,8 @@ public static class GameScenes
 {
     public const string Showcase = "Showcase";
 
-    /// <summary>The scene the game opens with.</summary>
-    public static string FirstScene => Showcase;
+    /// <summary>The scene the game opens with: the missions, from the level the save names.</summary>
+    public static string FirstScene => Gameplay.GameplayScene.Name;
 
     /// <summary>The scene the frame benchmark draws: several hundred objects under a full interface.</summary>
     public static string BenchmarkScene => Showcase;

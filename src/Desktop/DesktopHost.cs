@@ -1,0 +1,204 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RigRunner.Desktop.Audio;
+using RigRunner.Desktop.Input;
+using RigRunner.Desktop.Interface;
+using RigRunner.Desktop.Rendering;
+using RigRunner.Engine.Devices;
+using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Runtime;
+using static Raylib_cs.Raylib;
+
+namespace RigRunner.Desktop;
+
+/// <summary>
+/// The game in a window: each frame it feeds the keyboard, gamepad and mouse to the engine, steps the engine by the
+/// real time that passed (the engine scales it by the game speed and runs physics at its fixed rate), plays its
+/// sound, and draws the scene and the interface. The frame-rate cap the game sets paces the loop (vertical sync is
+/// not relied on: drivers may ignore it). It holds no game logic: it draws and feeds whatever scene the engine has.
+/// </summary>
+internal sealed class DesktopHost(HostOptions options, string scene)
+{
+    private const int BenchWarmupFrames = 120;
+    private const int BenchMeasuredFrames = 600;
+
+    private const int FullscreenKey = 0, ScreenshotKey = 1, NetworkKey = 2;
+
+    private readonly ScreenShake _shake = new();
+    private readonly InputSampler _input = new(KeyboardKey.F11, KeyboardKey.F2, KeyboardKey.F9);
+    private EngineRuntime _runtime = null!;
+    private bool _screenshotRequested;
+    private bool _vibrationExplained;
+
+    public int Run()
+    {
+        var settings = WindowSettings.From(Environment.GetEnvironmentVariable);
+        SetTraceLogLevel(options.Bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(settings.Width, settings.Height, "RigRunner");
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine($"RigRunner: could not open a window on this display. {DisplayCheck.Advice}");
+            return ExitCodes.NoDisplay;
+        }
+        SetExitKey(KeyboardKey.Null); // Escape is the game's back action, not a way out
+        SetWindowMinSize(320, 180);
+        SetTargetFPS(0); // the loop paces itself, polling input while it waits
+
+        _runtime = RuntimeSetup.Create(options);
+        var log = _runtime.Log;
+        log.Info($"Window open: {settings.Width}x{settings.Height}, multisampling {(settings.Multisampling ? "on" : "off")}");
+        var audio = RaylibAudioBackend.TryOpen(log);
+        var fonts = FontSet.Load(log);
+        var textures = new TextureCache();
+        var sceneRenderer = new SceneRenderer(textures, log);
+        var uiRenderer = new UiRenderer(fonts, textures, log);
+        if (audio is not null) _runtime.Audio.Backend = audio;
+        _runtime.Device.Vibrated += OnVibrated;
+        try
+        {
+            if (!_runtime.LoadSceneNow(scene)) return ExitCodes.Failure;
+            return options.Bench
+                ? Bench(sceneRenderer, uiRenderer, audio)
+                : Play(sceneRenderer, uiRenderer, audio);
+        }
+        finally
+        {
+            _runtime.Device.Vibrated -= OnVibrated;
+            _runtime.Dispose(); // its voices stop through the backend, so the device closes after it
+            audio?.Dispose();
+            sceneRenderer.Dispose();
+            textures.Dispose();
+            fonts.Dispose();
+            CloseWindow();
+        }
+    }
+
+    private int Play(SceneRenderer sceneRenderer, UiRenderer uiRenderer, RaylibAudioBackend? audio)
+    {
+        using var interrupt = new InterruptFlag();
+        var limit = new RunLimit(options.Seconds);
+        var pacer = new FramePacer(_input);
+        bool oneFrame = options.Screenshot is not null && options.Seconds is null;
+        long previous = Stopwatch.GetTimestamp();
+        bool first = true;
+        while (true)
+        {
+            if (WindowShouldClose())
+            {
+                _runtime.Log.Info("Window closed");
+                break;
+            }
+            if (_runtime.QuitRequested || interrupt.IsSet) break;
+
+            long now = Stopwatch.GetTimestamp();
+            double seconds = first ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+            previous = now;
+
+            StepEngine(seconds, audio);
+            bool reached = limit.IsReached(_runtime.Time, out bool stalled);
+            if (stalled) _runtime.Log.Warning($"Game time stood still; stopping after {_runtime.Time.RealClock:0.#} s of run time");
+            bool last = oneFrame || reached || _runtime.QuitRequested;
+
+            BeginDrawing();
+            DrawFrame(sceneRenderer, uiRenderer, (float)seconds);
+            if (_screenshotRequested)
+            {
+                _screenshotRequested = false;
+                Screenshots.Save(Screenshots.NextInFolder(_runtime.DataFolder, DateTime.Now), _runtime.Log);
+            }
+            if (last && options.Screenshot is { } file && !Screenshots.Save(file, _runtime.Log))
+            {
+                EndDrawing();
+                return ExitCodes.Failure;
+            }
+            EndDrawing();
+            if (first) _runtime.Log.Info($"First frame drawn {SinceProcessStart():0} ms after start");
+            first = false;
+            if (last) break;
+            pacer.Wait(_runtime.Time.FrameRateCap);
+        }
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Frames with the cap lifted at 1280x720: warm-up first, then each frame timed from one to the next.</summary>
+    private int Bench(SceneRenderer sceneRenderer, UiRenderer uiRenderer, RaylibAudioBackend? audio)
+    {
+        var times = new double[BenchMeasuredFrames];
+        double startupMs = 0;
+        long allocatedBefore = 0;
+        long previous = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < BenchWarmupFrames + BenchMeasuredFrames; frame++)
+        {
+            if (WindowShouldClose()) return ExitCodes.Failure;
+            long now = Stopwatch.GetTimestamp();
+            double seconds = frame == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+            previous = now;
+            if (frame > BenchWarmupFrames) times[frame - BenchWarmupFrames - 1] = seconds * 1000.0;
+            if (frame == BenchWarmupFrames) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            StepEngine(seconds, audio);
+            BeginDrawing();
+            DrawFrame(sceneRenderer, uiRenderer, (float)seconds);
+            EndDrawing();
+            if (frame == 0) startupMs = SinceProcessStart();
+        }
+        long end = Stopwatch.GetTimestamp();
+        times[^1] = Stopwatch.GetElapsedTime(previous, end).TotalMilliseconds;
+        double allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / BenchMeasuredFrames;
+
+        var summary = FrameFigures.Summarise(times);
+        Console.WriteLine(FrameFigures.FrameJson(summary, GetScreenWidth(), GetScreenHeight(), sceneRenderer.DrawnLastFrame,
+            times.Length, allocatedPerFrame));
+        Console.WriteLine(FrameFigures.StartupJson(startupMs));
+        return ExitCodes.Success;
+    }
+
+    private void StepEngine(double seconds, RaylibAudioBackend? audio)
+    {
+        _runtime.Ui.Screen.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        _input.Sample(); // what the poll at the end of the last frame brought
+        HandleHostKeys();
+        _input.Feed(_runtime, IsWindowFocused());
+        _runtime.StepFrame(seconds);
+        audio?.Tick();
+    }
+
+    private void DrawFrame(SceneRenderer sceneRenderer, UiRenderer uiRenderer, float seconds)
+    {
+        var render = RenderSystem.Of(_runtime);
+        sceneRenderer.Draw(render, GetScreenWidth(), GetScreenHeight(), _shake.Next(seconds));
+        uiRenderer.Draw(_runtime.Ui, render);
+    }
+
+    /// <summary>The host's own keys; the game sees them too, as ordinary keys.</summary>
+    private void HandleHostKeys()
+    {
+        var log = _runtime.Log;
+        if (_input.TakeHostPress(FullscreenKey))
+        {
+            ToggleBorderlessWindowed();
+            log.Info($"Fullscreen {(IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off")}");
+        }
+        if (_input.TakeHostPress(ScreenshotKey)) _screenshotRequested = true;
+        if (_input.TakeHostPress(NetworkKey))
+        {
+            var device = _runtime.Device;
+            device.Network = device.Network == NetworkReach.None ? NetworkReach.LocalNetwork : NetworkReach.None;
+            log.Info(device.IsOnline ? "Network reachable again (F9)" : "Network switched off (F9): trying the offline paths");
+        }
+    }
+
+    private void OnVibrated()
+    {
+        _shake.Start();
+        if (_vibrationExplained) return;
+        _vibrationExplained = true;
+        _runtime.Log.Info("Vibration is shown as a brief screen shake (a desktop has no motor)");
+    }
+
+    private static double SinceProcessStart() =>
+        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+}

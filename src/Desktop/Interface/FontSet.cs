@@ -1,0 +1,103 @@
+using Raylib_cs;
+using RigRunner.Engine.Logging;
+using static Raylib_cs.Raylib;
+
+namespace RigRunner.Desktop.Interface;
+
+/// <summary>
+/// The interface's fonts: a TrueType face found on the system (regular and bold) with every character the game
+/// draws (Latin-1, typographic punctuation, arrows, hearts, stars, check marks, music notes), or the drawing
+/// library's built-in font when none is found, which is logged.
+/// </summary>
+internal sealed class FontSet : IDisposable
+{
+    /// <summary>Pixel height the glyphs are rasterised at; smaller text is drawn from mipmaps.</summary>
+    public const int BaseSize = 64;
+
+    private static readonly (string Regular, string? Bold)[] Candidates =
+    [
+        ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf", "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf"),
+        ("/usr/share/fonts/truetype/freefont/FreeSans.ttf", "/usr/share/fonts/truetype/freefont/FreeSansBold.ttf"),
+        (@"C:\Windows\Fonts\segoeui.ttf", @"C:\Windows\Fonts\segoeuib.ttf"),
+        (@"C:\Windows\Fonts\arial.ttf", @"C:\Windows\Fonts\arialbd.ttf"),
+        ("/System/Library/Fonts/Supplemental/Arial Unicode.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf"),
+        ("/Library/Fonts/Arial Unicode.ttf", "/Library/Fonts/Arial Bold.ttf"),
+        ("/System/Library/Fonts/Supplemental/Arial.ttf", "/System/Library/Fonts/Supplemental/Arial Bold.ttf"),
+    ];
+
+    private FontSet(Font regular, Font bold, bool trueType)
+    {
+        Regular = regular;
+        Bold = bold;
+        IsTrueType = trueType;
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>False when the built-in font is used.</summary>
+    public bool IsTrueType { get; }
+
+    public Font For(bool bold) => bold ? Bold : Regular;
+
+    /// <summary>Gap between characters in pixels: TrueType advances already include it; the built-in font needs one.</summary>
+    public float Spacing(float size) => IsTrueType ? 0f : float.Max(1f, size / 10f);
+
+    /// <summary>Every character the game's text uses.</summary>
+    public static int[] CodePoints()
+    {
+        var points = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) points.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) points.Add(c);
+        points.AddRange([
+            0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E, // Œ œ Š š Ÿ Ž ž
+            0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, // dashes, quotes, bullet, ellipsis, euro, trade mark
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2194, 0x2195, // arrows
+            0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25A0, 0x25CF, // play-style triangles, square, dot
+            0x2605, 0x2606, 0x2661, 0x2665, // stars, hearts
+            0x266A, 0x266B, 0x2713, 0x2714, 0x2715, 0x2716, // music notes, check marks, crosses
+        ]);
+        return points.ToArray();
+    }
+
+    public static FontSet Load(Log log)
+    {
+        var codePoints = CodePoints();
+        foreach (var (regularPath, boldPath) in Candidates)
+        {
+            if (!File.Exists(regularPath)) continue;
+            if (!TryLoad(regularPath, codePoints, out var regular)) continue;
+            var bold = boldPath is not null && File.Exists(boldPath) && TryLoad(boldPath, codePoints, out var b) ? b : regular;
+            log.Info($"Interface font: {regularPath}");
+            return new FontSet(regular, bold, trueType: true);
+        }
+        log.Warning("No TrueType font found on this system (looked for DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Arial): " +
+                    "drawing text with the built-in font, which has no accents or symbols");
+        var builtIn = GetFontDefault();
+        return new FontSet(builtIn, builtIn, trueType: false);
+    }
+
+    private static bool TryLoad(string path, int[] codePoints, out Font font)
+    {
+        font = LoadFontEx(path, BaseSize, codePoints, codePoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
+            return false;
+        var texture = font.Texture;
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!IsTrueType) return;
+        UnloadFont(Regular);
+        if (Bold.Texture.Id != Regular.Texture.Id) UnloadFont(Bold);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using RigRunner.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineColor = RigRunner.Engine.Mathematics.Color;
+using RlColor = Raylib_cs.Color;
+using EngineMaterial = RigRunner.Engine.Rendering.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace RigRunner.Desktop.Rendering;
+
+/// <summary>
+/// A GPU mesh that many surfaces are copied into, already placed in the world, so they are drawn with one call:
+/// positions and normals in the drawing's space (see <see cref="SpaceConversion"/>), texture coordinates placed by
+/// the material, colour from the material times the vertex colour, and the material's emission riding in the
+/// tangent channel. Its buffers are sized once and rewritten each time it is filled.
+/// </summary>
+internal sealed unsafe class BatchMesh : IDisposable
+{
+    public const int VertexCapacity = 65535;
+    public const int IndexCapacity = VertexCapacity * 3;
+
+    private RlMesh _mesh;
+    private int _vertices;
+    private int _indices;
+
+    public BatchMesh()
+    {
+        _mesh = new RlMesh(VertexCapacity, IndexCapacity / 3);
+        _mesh.AllocVertices();
+        _mesh.AllocNormals();
+        _mesh.AllocTexCoords();
+        _mesh.AllocColors();
+        _mesh.AllocTangents();
+        _mesh.AllocIndices();
+        UploadMesh(ref _mesh, true);
+    }
+
+    public bool IsEmpty => _indices == 0;
+
+    /// <summary>Whether a mesh of this size still fits.</summary>
+    public bool Fits(MeshGeometry geometry) =>
+        _vertices + geometry.VertexCount <= VertexCapacity && _indices + geometry.Indices.Length <= IndexCapacity;
+
+    /// <summary>Copies a surface in, placed by its engine local-to-world matrix.</summary>
+    public void Append(MeshGeometry geometry, in Matrix4x4 world, EngineMaterial material)
+    {
+        var positions = _mesh.VerticesAs<Vector3>();
+        var normals = _mesh.NormalsAs<Vector3>();
+        var uvs = _mesh.TexCoordsAs<Vector2>();
+        var colors = _mesh.ColorsAs<RlColor>();
+        var emissions = _mesh.TangentsAs<Vector4>();
+        var indices = _mesh.IndicesAs<ushort>();
+
+        // Normals go through the inverse transpose, so scaled objects keep them at right angles to their surfaces.
+        Matrix4x4.Invert(world, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var tint = material.Color;
+        var emission = new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, 0f);
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+
+        var sourcePositions = geometry.Positions;
+        var sourceNormals = geometry.Normals;
+        var sourceUvs = geometry.Uvs;
+        var sourceColors = geometry.Colors;
+        int first = _vertices;
+        for (int i = 0; i < sourcePositions.Length; i++)
+        {
+            int at = first + i;
+            positions[at] = SpaceConversion.ToDrawing(Vector3.Transform(sourcePositions[i], world));
+            var normal = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            float length = normal.Length();
+            normals[at] = SpaceConversion.ToDrawing(length > 1e-12f ? normal / length : new Vector3(0, 1, 0));
+            uvs[at] = sourceUvs[i] * scale + offset;
+            var c = sourceColors[i];
+            colors[at] = SpaceConversion.ToDrawing(new EngineColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A));
+            emissions[at] = emission;
+        }
+
+        // Mirroring turns clockwise fronts anticlockwise, which is what the drawing takes as a front.
+        var sourceIndices = geometry.Indices;
+        for (int i = 0; i < sourceIndices.Length; i += 3)
+        {
+            indices[_indices + i] = (ushort)(first + sourceIndices[i]);
+            indices[_indices + i + 1] = (ushort)(first + sourceIndices[i + 2]);
+            indices[_indices + i + 2] = (ushort)(first + sourceIndices[i + 1]);
+        }
+        _vertices += sourcePositions.Length;
+        _indices += sourceIndices.Length;
+    }
+
+    /// <summary>Uploads what was appended, draws it with <paramref name="material"/> and empties the batch.</summary>
+    public void Draw(Raylib_cs.Material material)
+    {
+        if (_indices == 0) return;
+        Update(RlMesh.VboIdIndexVertices, _mesh.Vertices, _vertices * sizeof(Vector3));
+        Update(RlMesh.VboIdIndexNormals, _mesh.Normals, _vertices * sizeof(Vector3));
+        Update(RlMesh.VboIdIndexTexCoords, _mesh.TexCoords, _vertices * sizeof(Vector2));
+        Update(RlMesh.VboIdIndexColors, _mesh.Colors, _vertices * sizeof(RlColor));
+        Update(RlMesh.VboIdIndexTangents, _mesh.Tangents, _vertices * sizeof(Vector4));
+        Rlgl.UpdateVertexBufferElements(_mesh.VboId[RlMesh.VboIdIndexIndices], _mesh.Indices, _indices * sizeof(ushort), 0);
+        var used = _mesh;
+        used.VertexCount = _vertices;
+        used.TriangleCount = _indices / 3;
+        DrawMesh(used, material, Matrix4x4.Identity);
+        _vertices = 0;
+        _indices = 0;
+    }
+
+    private void Update(int buffer, void* data, int bytes) => Rlgl.UpdateVertexBuffer(_mesh.VboId[buffer], data, bytes, 0);
+
+    public void Dispose() => UnloadMesh(_mesh);
+}

@@ -1,0 +1,68 @@
+using RigRunner.Desktop.Tests.Support;
+using RigRunner.Engine.Logging;
+using RigRunner.Engine.Storage;
+using RigRunner.Game.Core;
+using RigRunner.Game.Scenes;
+
+namespace RigRunner.Desktop.Tests;
+
+/// <summary>The built host as a person starts it: its exit codes and messages, and a headless run.</summary>
+public class HostCommandTests
+{
+    [Theory]
+    [InlineData("--frobnicate", "unknown option '--frobnicate'")]
+    [InlineData("--seconds", "--seconds needs a value")]
+    [InlineData("--scene Nowhere", "unknown scene 'Nowhere'")]
+    public void A_command_line_it_cannot_use_says_why_and_exits_with_code_2(string args, string message)
+    {
+        var outcome = HostProcess.Run(args.Split(' '));
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Contains(message, outcome.Errors);
+        if (args.StartsWith("--scene")) Assert.Contains(GameScenes.FirstScene, outcome.Errors); // lists what exists
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":87")] // named, but no X server there
+    public void Without_a_display_it_says_so_and_exits_with_code_3(string? display)
+    {
+        var outcome = HostProcess.Run(["--seconds", "1"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(outcome.ExitCode == 3, $"exit code {outcome.ExitCode}:\n{outcome.All}");
+        Assert.Contains("No display found", outcome.Errors);
+        Assert.Contains("--headless", outcome.Errors);
+    }
+
+    [Fact]
+    public void A_headless_run_plays_the_scene_and_writes_the_chosen_level_before_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-host-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var outcome = HostProcess.Run(["--headless", "--seconds", "1.5", "--level", "4", "--offline", "--save-dir", folder],
+                new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.True(outcome.ExitCode == 0, outcome.All);
+            Assert.Contains("90 frames", outcome.Output);
+            Assert.Contains("offline", outcome.Output);
+            using var store = new PersistentStore(folder, new Log());
+            Assert.Equal(4, store.GetInt(SaveKeys.LevelNumber));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_exits_cleanly()
+    {
+        var outcome = HostProcess.Run(["--help"]);
+
+        Assert.Equal(0, outcome.ExitCode);
+        foreach (var option in new[] { "--scene", "--level", "--save-dir", "--offline", "--seconds", "--screenshot", "--headless", "--bench" })
+            Assert.Contains(option, outcome.Output);
+    }
+}

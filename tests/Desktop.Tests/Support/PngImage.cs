@@ -1,0 +1,116 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace RigRunner.Desktop.Tests.Support;
+
+/// <summary>A decoded 8-bit RGB or RGBA PNG (not interlaced), enough to check the host's screenshots.</summary>
+public sealed class PngImage
+{
+    private readonly byte[] _rgba;
+
+    private PngImage(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        _rgba = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public (byte R, byte G, byte B, byte A) this[int x, int y]
+    {
+        get
+        {
+            int i = (y * Width + x) * 4;
+            return (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
+        }
+    }
+
+    public int DistinctColours()
+    {
+        var seen = new HashSet<int>();
+        for (int i = 0; i < _rgba.Length; i += 4)
+            seen.Add(_rgba[i] << 16 | _rgba[i + 1] << 8 | _rgba[i + 2]);
+        return seen.Count;
+    }
+
+    public static PngImage Read(string path)
+    {
+        var file = File.ReadAllBytes(path);
+        ReadOnlySpan<byte> signature = [137, 80, 78, 71, 13, 10, 26, 10];
+        if (!file.AsSpan(0, 8).SequenceEqual(signature)) throw new InvalidDataException($"{path} is not a PNG file");
+        int width = 0, height = 0, channels = 0;
+        using var compressed = new MemoryStream();
+        for (int at = 8; at < file.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(at));
+            string type = System.Text.Encoding.ASCII.GetString(file, at + 4, 4);
+            var data = file.AsSpan(at + 8, length);
+            switch (type)
+            {
+                case "IHDR":
+                    width = BinaryPrimitives.ReadInt32BigEndian(data);
+                    height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                    if (data[8] != 8 || data[12] != 0) throw new InvalidDataException("Only 8-bit, non-interlaced PNGs are read");
+                    channels = data[9] switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"Colour type {data[9]} is not read") };
+                    break;
+                case "IDAT":
+                    compressed.Write(data);
+                    break;
+            }
+            at += 12 + length;
+        }
+        compressed.Position = 0;
+        using var inflated = new MemoryStream();
+        using (var zlib = new ZLibStream(compressed, CompressionMode.Decompress)) zlib.CopyTo(inflated);
+        return new PngImage(width, height, Unfilter(inflated.ToArray(), width, height, channels));
+    }
+
+    private static byte[] Unfilter(byte[] raw, int width, int height, int channels)
+    {
+        int stride = width * channels;
+        var current = new byte[stride];
+        var previous = new byte[stride];
+        var rgba = new byte[width * height * 4];
+        for (int y = 0; y < height; y++)
+        {
+            int rowStart = y * (stride + 1);
+            byte filter = raw[rowStart];
+            for (int x = 0; x < stride; x++)
+            {
+                int a = x >= channels ? current[x - channels] : 0;
+                int b = previous[x];
+                int c = x >= channels ? previous[x - channels] : 0;
+                int value = raw[rowStart + 1 + x];
+                current[x] = (byte)(filter switch
+                {
+                    0 => value,
+                    1 => value + a,
+                    2 => value + b,
+                    3 => value + (a + b) / 2,
+                    4 => value + Paeth(a, b, c),
+                    _ => throw new InvalidDataException($"Unknown PNG filter {filter}"),
+                });
+            }
+            for (int x = 0; x < width; x++)
+            {
+                int o = (y * width + x) * 4;
+                rgba[o] = current[x * channels];
+                rgba[o + 1] = current[x * channels + 1];
+                rgba[o + 2] = current[x * channels + 2];
+                rgba[o + 3] = channels == 4 ? current[x * channels + 3] : (byte)255;
+            }
+            (previous, current) = (current, previous);
+        }
+        return rgba;
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+}
