@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using RigRunner.Desktop.Tests.Support;
 using RigRunner.Engine.Services;
 using RigRunner.Engine.UI;
@@ -42,10 +40,10 @@ public class CameraModesScreenshotTests
         var (ok, toggle) = ControlCentres();
         string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
         string journal = Path.Combine(folder, AnalyticsService.JournalFileName);
-        using var host = StartHost(["--scene", GameplayScene.Name, "--level", "1", "--seconds", "60", "--save-dir", folder], out var printed);
+        using var host = RunningHost.Start(["--scene", GameplayScene.Name, "--level", "1", "--seconds", "60", "--save-dir", folder]);
         try
         {
-            Assert.True(WaitFor(() => Read(journal).Contains("GamePlayStartWithLevel"), 60), Report(host, printed, "the level never started"));
+            Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
             Assert.True(input.ScreenCovers(Width, Height),
                 $"the X screen is smaller than the {Width}x{Height} window: run under xvfb-run -s \"-screen 0 {Width}x{Height}x24\"");
@@ -54,14 +52,14 @@ public class CameraModesScreenshotTests
             input.Click(ok.X, ok.Y);
             Thread.Sleep(3000); // the chase camera has settled behind the truck
             input.Tap("F2");
-            Assert.True(WaitFor(() => Shots(folder).Length == 1, 10), Report(host, printed, "no screenshot of the chase camera"));
+            Assert.True(RunningHost.WaitFor(() => RunningHost.Screenshots(folder).Length == 1, 10), host.Report("no screenshot of the chase camera"));
 
             input.Click(toggle.X, toggle.Y);
             Thread.Sleep(1500);
             input.Tap("F2");
-            Assert.True(WaitFor(() => Shots(folder).Length == 2, 10), Report(host, printed, "no screenshot of the orbit camera"));
+            Assert.True(RunningHost.WaitFor(() => RunningHost.Screenshots(folder).Length == 2, 10), host.Report("no screenshot of the orbit camera"));
 
-            var shots = Keep(Shots(folder));
+            var shots = Keep(RunningHost.Screenshots(folder));
             foreach (var (shot, mode) in shots.Zip(new[] { "chase", "orbit" }))
             {
                 var image = PngImage.Read(shot);
@@ -73,7 +71,6 @@ public class CameraModesScreenshotTests
         }
         finally
         {
-            if (!host.HasExited) host.Kill(entireProcessTree: true);
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
@@ -91,9 +88,6 @@ public class CameraModesScreenshotTests
         return (double)match / (width * height);
     }
 
-    private static string[] Shots(string folder) =>
-        Directory.Exists(folder) ? Directory.GetFiles(folder, "screenshot-*.png").OrderBy(File.GetLastWriteTimeUtc).ToArray() : [];
-
     /// <summary>Copies the screenshots to <see cref="ShotsFolder"/> under their modes' names.</summary>
     private static string[] Keep(string[] shots)
     {
@@ -106,65 +100,5 @@ public class CameraModesScreenshotTests
             File.Copy(shots[i], kept[i], overwrite: true);
         }
         return kept;
-    }
-
-    private static string Read(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-    }
-
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            Thread.Sleep(200);
-        }
-        return condition();
-    }
-
-    private static string Report(Process host, StringBuilder printed, string what)
-    {
-        lock (printed)
-            return $"{what}; the host {(host.HasExited ? $"exited with {host.ExitCode}" : "is still running")}:\n{printed}";
-    }
-
-    /// <summary>Starts the built host as a child process that keeps running while the test plays; collects what it prints.</summary>
-    private static Process StartHost(IEnumerable<string> args, out StringBuilder printed)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(HostProcess.HostAssembly);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["RIGRUNNER_MSAA"] = "0";
-        var output = new StringBuilder();
-        var process = new Process { StartInfo = start };
-        void Collect(object? sender, DataReceivedEventArgs e)
-        {
-            if (e.Data is null) return;
-            lock (output) output.AppendLine(e.Data);
-        }
-        process.OutputDataReceived += Collect;
-        process.ErrorDataReceived += Collect;
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        printed = output;
-        return process;
     }
 }

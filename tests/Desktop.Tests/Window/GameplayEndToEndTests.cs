@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using RigRunner.Desktop.Tests.Support;
 using RigRunner.Engine.UI;
@@ -40,10 +39,10 @@ public class GameplayEndToEndTests
         var (ok, next) = ButtonCentres();
         string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
         string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
-        using var host = StartHost(["--scene", GameplayScene.Name, "--level", "1", "--seconds", "90", "--save-dir", folder], out var printed);
+        using var host = RunningHost.Start(["--scene", GameplayScene.Name, "--level", "1", "--seconds", "90", "--save-dir", folder]);
         try
         {
-            Assert.True(WaitFor(() => Journal(journal).Contains("GamePlayStartWithLevel"), 60), Report(host, printed, "the level never started"));
+            Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
             Assert.True(input.ScreenCovers(Width, Height),
                 $"the X screen is smaller than the {Width}x{Height} window: run under xvfb-run -s \"-screen 0 {Width}x{Height}x24\"");
@@ -55,18 +54,18 @@ public class GameplayEndToEndTests
             input.Tap("F2");
 
             input.Key("Up", true);
-            bool completed = WaitFor(() => Journal(journal).Contains("LevelCompleted"), 40);
+            bool completed = RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("LevelCompleted"), 40);
             input.Key("Up", false);
-            Assert.True(completed, Report(host, printed, "driving down the street did not complete the level"));
-            int adsClosed = Count(printed, InterstitialClosed);
+            Assert.True(completed, host.Report("driving down the street did not complete the level"));
+            int adsClosed = host.Count(InterstitialClosed);
             Thread.Sleep(800); // the panel is up after half a second, the interstitial comes a second later
             input.Tap("F2");
 
             // The completion interstitial covers the panel until the viewer closes it.
-            Assert.True(WaitFor(() => Count(printed, InterstitialClosed) > adsClosed, 30), Report(host, printed, "the interstitial never closed"));
+            Assert.True(RunningHost.WaitFor(() => host.Count(InterstitialClosed) > adsClosed, 30), host.Report("the interstitial never closed"));
             Thread.Sleep(500);
             input.Click(next.X, next.Y);
-            Assert.True(WaitFor(() => Journal(journal).Contains("Level = 2"), 30), Report(host, printed, "Next did not start level 2"));
+            Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("Level = 2"), 30), host.Report("Next did not start level 2"));
 
             var shots = KeepScreenshots(folder);
             Assert.Equal(3, shots.Length);
@@ -84,7 +83,6 @@ public class GameplayEndToEndTests
         }
         finally
         {
-            if (!host.HasExited) host.Kill(entireProcessTree: true);
             KeepScreenshots(folder);
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
@@ -94,7 +92,7 @@ public class GameplayEndToEndTests
     private static string[] KeepScreenshots(string folder)
     {
         if (!Directory.Exists(folder)) return [];
-        var shots = Directory.GetFiles(folder, "screenshot-*.png").OrderBy(File.GetLastWriteTimeUtc).ToArray();
+        var shots = RunningHost.Screenshots(folder);
         Directory.CreateDirectory(ShotsFolder);
         string[] names = ["story.png", "hud.png", "level-complete.png"];
         for (int i = 0; i < Math.Min(shots.Length, names.Length); i++)
@@ -103,78 +101,6 @@ public class GameplayEndToEndTests
     }
 
     private const string InterstitialClosed = "HandleInterstitialClosed";
-
-    private static int Count(System.Text.StringBuilder printed, string text)
-    {
-        lock (printed)
-        {
-            string all = printed.ToString();
-            int count = 0;
-            for (int at = all.IndexOf(text, StringComparison.Ordinal); at >= 0; at = all.IndexOf(text, at + 1, StringComparison.Ordinal))
-                count++;
-            return count;
-        }
-    }
-
-    private static string Journal(string path)
-    {
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(stream);
-            return reader.ReadToEnd();
-        }
-        catch (IOException)
-        {
-            return "";
-        }
-    }
-
-    private static bool WaitFor(Func<bool> condition, double seconds)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            if (condition()) return true;
-            Thread.Sleep(200);
-        }
-        return condition();
-    }
-
-    private static string Report(Process host, System.Text.StringBuilder printed, string what)
-    {
-        lock (printed)
-            return $"{what}; the host {(host.HasExited ? $"exited with {host.ExitCode}" : "is still running")}:\n{printed}";
-    }
-
-    /// <summary>Starts the built host as a child process that keeps running while the test plays; collects what it prints.</summary>
-    private static Process StartHost(IEnumerable<string> args, out System.Text.StringBuilder printed)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        start.ArgumentList.Add(HostProcess.HostAssembly);
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["RIGRUNNER_MSAA"] = "0";
-        var output = new System.Text.StringBuilder();
-        var process = new Process { StartInfo = start };
-        void Collect(object? sender, DataReceivedEventArgs e)
-        {
-            if (e.Data is null) return;
-            lock (output) output.AppendLine(e.Data);
-        }
-        process.OutputDataReceived += Collect;
-        process.ErrorDataReceived += Collect;
-        process.Start();
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        printed = output;
-        return process;
-    }
 
     /// <summary>The share of pixels in a box around <paramref name="centre"/> that have about the given colour.</summary>
     private static double Share(PngImage image, Vector2 centre, RigRunner.Engine.Mathematics.Color color, float halfWidth = 30f,

@@ -23,7 +23,7 @@ public static class GameplayScene
     public static void Build(SceneBuilder b)
     {
         RunLongManagers.Build(b);
-        Lighting(b);
+        WorldKit.Daylight(b, new Color(0.62f, 0.76f, 0.90f), fogStart: 80f, fogEnd: 320f);
 
         var worlds = b.CreateObject("Worlds");
         foreach (var world in Enum.GetValues<GameWorld>()) GameplayWorlds.Build(b, worlds, world);
@@ -65,21 +65,5 @@ public static class GameplayScene
         var store = b.Runtime.Store;
         int number = store.GetInt(SaveKeys.FirstPlay) == 0 ? 1 : store.GetInt(SaveKeys.LevelNumber);
         return Math.Clamp(number, 1, LevelPlan.Levels.Length) - 1;
-    }
-
-    private static void Lighting(SceneBuilder b)
-    {
-        var environment = RenderSystem.Of(b.Runtime).Environment;
-        environment.BackgroundColor = new Color(0.62f, 0.76f, 0.90f);
-        environment.AmbientColor = new Color(0.55f, 0.57f, 0.62f);
-        environment.FogEnabled = true;
-        environment.FogMode = FogMode.Linear;
-        environment.FogStart = 80f;
-        environment.FogEnd = 320f;
-        environment.FogColor = environment.BackgroundColor;
-
-        var sun = b.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>(static l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 0.95f; });
     }
 }

@@ -102,4 +102,24 @@ public static class WorldKit
     /// <summary>Diagonal hazard stripes.</summary>
     public static PixelTexture Stripes(string name, Color a, Color c) =>
         PixelTexture.FromFunction(name, 32, 32, (x, y) => (x + y) / 8 % 2 == 0 ? a : c, smooth: false);
+
+    /// <summary>
+    /// An open-air sky: background and fog in <paramref name="sky"/>, the fog closing in from
+    /// <paramref name="fogStart"/> to <paramref name="fogEnd"/>, a soft ambient and a warm sun from the upper left.
+    /// </summary>
+    public static void Daylight(SceneBuilder b, Color sky, float fogStart, float fogEnd)
+    {
+        var environment = RenderSystem.Of(b.Runtime).Environment;
+        environment.BackgroundColor = sky;
+        environment.AmbientColor = new Color(0.55f, 0.57f, 0.62f);
+        environment.FogEnabled = true;
+        environment.FogMode = FogMode.Linear;
+        environment.FogStart = fogStart;
+        environment.FogEnd = fogEnd;
+        environment.FogColor = sky;
+
+        var sun = b.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
+        sun.AddComponent<DirectionalLight>(static l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 0.95f; });
+    }
 }

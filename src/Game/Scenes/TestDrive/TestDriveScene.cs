@@ -31,7 +31,7 @@ public static class TestDriveScene
     {
         var runtime = b.Runtime;
         runtime.Time.FrameRateCap = 60;
-        Lighting(b);
+        WorldKit.Daylight(b, new Color(0.64f, 0.77f, 0.90f), fogStart: 90f, fogEnd: 300f);
 
         var yard = b.CreateObject("Yard");
         WorldKit.Ground(b, yard, "Ground", Vector3.Zero, new Vector2(260f, 260f), Asphalt,
@@ -76,21 +76,5 @@ public static class TestDriveScene
         obj.Layer = layer;
         foreach (var child in obj.Children)
             SetLayer(child, layer);
-    }
-
-    private static void Lighting(SceneBuilder b)
-    {
-        var environment = RenderSystem.Of(b.Runtime).Environment;
-        environment.BackgroundColor = new Color(0.64f, 0.77f, 0.90f);
-        environment.AmbientColor = new Color(0.55f, 0.57f, 0.62f);
-        environment.FogEnabled = true;
-        environment.FogMode = FogMode.Linear;
-        environment.FogStart = 90f;
-        environment.FogEnd = 300f;
-        environment.FogColor = environment.BackgroundColor;
-
-        var sun = b.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
-        sun.AddComponent<DirectionalLight>(static l => { l.Color = new Color(1f, 0.96f, 0.88f); l.Intensity = 0.95f; });
     }
 }
