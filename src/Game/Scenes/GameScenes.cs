@@ -20,5 +20,6 @@ public static class GameScenes
         registry.Register(Showcase, ShowcaseScene.Build);
         registry.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
         registry.Register(TestDrive.TestDriveScene.Name, TestDrive.TestDriveScene.Build);
+        registry.Register(MainMenu.MainMenuScene.Name, MainMenu.MainMenuScene.Build);
     }
 }

@@ -5,6 +5,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Core;
 using RigRunner.Game.Missions;
+using RigRunner.Physics;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -47,6 +48,7 @@ public static class GameplayLevels
             var cars = new SceneObject[spots.Length];
             for (int c = 0; c < spots.Length; c++)
                 cars[c] = i == 6 ? Trailer(b, root, spots[c]) : Car(b, root, $"Car {c + 1}", spots[c], CarColors[c % CarColors.Length]);
+            if (i is 0 or 2 or 4) CoinTrail(b, root, plan.Start, plan.End);
             switch (i)
             {
                 case 1: ParkingBay(b, root, plan.End); break;
@@ -107,6 +109,28 @@ public static class GameplayLevels
         WorldKit.Block(b, trailer, "Stripe", new Vector3(0f, 2f, 0f), new Vector3(2.62f, 0.5f, 9.02f), new Color(0.15f, 0.55f, 0.25f),
             solid: false);
         return trailer;
+    }
+
+    private static readonly Color CoinGold = new(1f, 0.80f, 0.15f);
+
+    /// <summary>Coins every 15 m along the straight road from the start to the end point, weaving a little left and right.</summary>
+    private static void CoinTrail(SceneBuilder b, SceneObject root, Vector3 from, Vector3 to)
+    {
+        var road = to - from;
+        float length = road.Length();
+        var along = road / length;
+        var across = new Vector3(along.Z, 0f, -along.X);
+        int n = 0;
+        for (float d = 20f; d < length - 15f; d += 15f, n++)
+        {
+            var coin = b.CreateObject($"Coin {n + 1}", root);
+            coin.Transform.LocalPosition = from + along * d + across * (n % 2 == 0 ? -2f : 2f) + new Vector3(0f, 1.3f, 0f);
+            coin.AddComponent<SphereShapeCollider>(static c => { c.Radius = 1.4f; c.IsTrigger = true; });
+            coin.AddComponent<CoinPickup>();
+            var face = WorldKit.Pillar(b, coin, "Face", new Vector3(0f, 0f, -0.1f), 1.2f, 0.2f, CoinGold, solid: false);
+            face.Transform.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
+            face.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.35f, 0.25f, 0.02f);
+        }
     }
 
     /// <summary>White lines around the workshop's parking bay.</summary>

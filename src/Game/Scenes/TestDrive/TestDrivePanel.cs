@@ -10,7 +10,8 @@ namespace RigRunner.Game.Scenes.TestDrive;
 
 /// <summary>
 /// The practice yard's panel: one button per way of driving (keyboard, touch buttons, tilt, steering wheel), a hook
-/// button that couples the trailer when the hitch is close enough and uncouples it otherwise, and a line of help.
+/// button that couples the trailer when the hitch is close enough and uncouples it otherwise, a line of help, and
+/// a way back to the title screen.
 /// </summary>
 public sealed class TestDrivePanel : Component
 {
@@ -51,6 +52,8 @@ public sealed class TestDrivePanel : Component
         }
         component.HookButton = UiKit.Button(b, panel, "Hook", "Hook trailer", Dock.TopRight, Vector2.Zero, ModeSize,
             UiKit.ActionColor, component.ToggleHook, fontSize: 22f);
+        UiKit.Button(b, canvas, "Menu", "Menu", Dock.TopRight, new Vector2(-20f, 12f), new Vector2(110f, 56f),
+            UiKit.WarningColor, component.BackToMenu, fontSize: 22f);
         component.HookCaption = component.HookButton.Owner.GetComponentInChildren<Label>();
         var backing = UiKit.Box(b, panel, "Status Backing", Dock.BottomLeft, Vector2.Zero, new Vector2(1000f, 56f));
         backing.AddComponent<Image>(static i => { i.Color = UiKit.ShadeColor; i.RaycastTarget = false; });
@@ -65,6 +68,9 @@ public sealed class TestDrivePanel : Component
         DrivingSettings.Instance.MobileControlMode = mode;
         Controls?.Apply();
     }
+
+    /// <summary>Leaves the yard for the title screen (also the back action, Escape).</summary>
+    public void BackToMenu() => Runtime.LoadScene(MainMenu.MainMenuScene.Name);
 
     /// <summary>Hooks the trailer when the hitch is within reach, or unhooks it where it stands.</summary>
     public void ToggleHook()
@@ -83,6 +89,7 @@ public sealed class TestDrivePanel : Component
 
     protected override void OnFrame()
     {
+        if (Runtime.Input.BackPressed) BackToMenu();
         if (Truck is null || Trailer is null || HookButton is null) return;
         bool attached = Trailer.IsAttached;
         float gap = HitchGap();
