@@ -103,10 +103,10 @@ public sealed class AdsOverlay : Component
 
         var badge = Child(_banner, "Badge", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 32));
         badge.AddComponent<Image>(i => { i.Color = Orange; i.RaycastTarget = false; });
-        Text(badge, "AD", 18, Ink, bold: true);
+        badge.AddLabel("AD", 18, Ink, bold: true);
 
         var line = Child(_banner, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(36, 0), new Vector2(-96, 0));
-        Text(line, "RIG RUNNER  -  Hook, tow and park across ten missions. Play free!", 22, Sand);
+        line.AddLabel("RIG RUNNER  -  Hook, tow and park across ten missions. Play free!", 22, Sand);
     }
 
     private void BuildCard()
@@ -117,23 +117,23 @@ public sealed class AdsOverlay : Component
 
         var advert = Child(_card, "Advert", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 430));
         advert.AddComponent<Image>(i => { i.Color = Orange; i.RaycastTarget = false; });
-        Text(Child(advert, "Title", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0, 70)),
-            "RIG RUNNER", 60, Ink, bold: true);
-        Text(Child(advert, "Tagline", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(-40, 60)),
-            "Hook it. Tow it. Park it. Ten missions across the city, the desert, the subway and the beach.", 22, Ink);
+        Child(advert, "Title", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0, 70))
+            .AddLabel("RIG RUNNER", 60, Ink, bold: true);
+        Child(advert, "Tagline", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(-40, 60))
+            .AddLabel("Hook it. Tow it. Park it. Ten missions across the city, the desert, the subway and the beach.", 22, Ink);
         BuildTruck(advert);
         var offer = Child(advert, "CallToAction", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 56));
         offer.AddComponent<Image>(i => { i.Color = Ink; i.RaycastTarget = false; });
-        Text(offer, "PLAY FREE", 28, Sand, bold: true);
+        offer.AddLabel("PLAY FREE", 28, Sand, bold: true);
 
         var status = Child(_card, "Status", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(420, 52));
-        _status = Text(status, "", 28, Sand, bold: true, LabelAlignment.MiddleLeft);
+        _status = status.AddLabel("", 28, Sand, bold: true, LabelAlignment.MiddleLeft);
 
         var close = Child(_card, "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 24), new Vector2(150, 52));
         close.AddComponent<Image>(i => i.Color = Sand);
         CloseButton = close.AddComponent<Button>();
         CloseButton.OnClick.AddListener(_service.CloseShowing);
-        Text(close, CloseText, 26, Ink, bold: true);
+        close.AddLabel(CloseText, 26, Ink, bold: true);
     }
 
     /// <summary>A tow truck in flat shapes: body, cab, window, boom and two wheels.</summary>
@@ -178,15 +178,4 @@ public sealed class AdsOverlay : Component
     private static void Shape(SceneObject parent, string name, float x, float y, float width, float height, Color color) =>
         Child(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height))
             .AddComponent<Image>(i => { i.Color = color; i.RaycastTarget = false; });
-
-    private static Label Text(SceneObject obj, string text, float size, Color color, bool bold = false,
-        LabelAlignment alignment = LabelAlignment.MiddleCenter) =>
-        obj.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = color;
-            l.Bold = bold;
-            l.Alignment = alignment;
-        });
 }

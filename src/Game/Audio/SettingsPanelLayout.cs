@@ -31,7 +31,7 @@ public static class SettingsPanelLayout
 
         var window = Place(settings, "Window", new Vector2(0.5f), Vector2.Zero, new Vector2(620, 540));
         window.AddComponent<Image>(i => i.Color = Window);
-        Text(Place(window, "Title", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 60)), "SETTINGS", 40, bold: true);
+        Place(window, "Title", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 60)).AddLabel("SETTINGS", 40, Light, bold: true);
 
         manager.MusicToggle = Toggle(window, "Music", 120, manager.MusicController);
         manager.SoundToggle = Toggle(window, "Sound", 190, manager.SoundController);
@@ -42,7 +42,7 @@ public static class SettingsPanelLayout
         var ok = Place(window, "OK", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(200, 60));
         ok.AddComponent<Image>(i => i.Color = Accent);
         ok.AddComponent<Button>().OnClick.AddListener(manager.SettingsPanelOk);
-        Text(ok, "OK", 30, bold: true);
+        ok.AddLabel("OK", 30, Light, bold: true);
 
         manager.Settings = settings;
         settings.SetActive(false);
@@ -103,7 +103,7 @@ public static class SettingsPanelLayout
             r.SizeDelta = new Vector2(-60, 50);
         });
         var label = Place(row, "Label", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(260, 50));
-        Text(label, name, 28, alignment: LabelAlignment.MiddleLeft);
+        label.AddLabel(name, 28, Light, alignment: LabelAlignment.MiddleLeft);
         return row;
     }
 
@@ -120,15 +120,4 @@ public static class SettingsPanelLayout
         });
         return obj;
     }
-
-    private static void Text(SceneObject obj, string text, float size, bool bold = false,
-        LabelAlignment alignment = LabelAlignment.MiddleCenter) =>
-        obj.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = Light;
-            l.Bold = bold;
-            l.Alignment = alignment;
-        });
 }

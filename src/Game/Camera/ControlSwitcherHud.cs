@@ -79,12 +79,8 @@ public static class ControlSwitcherHud
     private static SceneObject Box(SceneBuilder b, SceneObject parent, string name, Vector2 offset, Vector2 size)
     {
         var obj = b.CreateObject(name, parent);
-        obj.AddComponent<UiRect>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(1f, 0f);
-            r.AnchoredPosition = offset;
-            r.SizeDelta = size;
-        });
+        var topRight = new Vector2(1f, 0f);
+        obj.AddFixedRect(topRight, offset, size, pivot: topRight);
         return obj;
     }
 
@@ -117,12 +113,6 @@ public static class ControlSwitcherHud
     {
         var obj = b.CreateObject("Caption", parent);
         obj.AddComponent<UiRect>(static r => r.FillParent());
-        return obj.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = 22f;
-            l.Bold = true;
-            l.Color = CaptionColor;
-        });
+        return obj.AddLabel(text, 22f, CaptionColor, bold: true);
     }
 }

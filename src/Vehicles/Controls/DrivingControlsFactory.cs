@@ -75,12 +75,7 @@ public static class DrivingControlsFactory
     private static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = anchor;
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
+        obj.AddFixedRect(anchor, position, size);
         return obj;
     }
 }

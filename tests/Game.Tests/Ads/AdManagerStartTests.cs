@@ -102,17 +102,12 @@ public sealed class AdManagerStartTests : IDisposable
     [Fact]
     public void Rate_us_opens_the_store_page_of_the_package()
     {
-        var opened = new List<Uri>();
-        using var run = new TestRun(new() { UrlOpener = new Opener(opened) });
+        var links = new RecordingUrlOpener();
+        using var run = new TestRun(new() { UrlOpener = links });
         var manager = run.Runtime.CreateObject("Ads").AddComponent<MobAdsNetwork>(m => m.PackageName = "com.example.rigrunner");
 
         manager.RateUs();
 
-        Assert.Equal(StoreLinks.DetailsPage("com.example.rigrunner"), Assert.Single(opened).AbsoluteUri);
-    }
-
-    private sealed class Opener(List<Uri> opened) : IUrlOpener
-    {
-        public void Open(Uri url) => opened.Add(url);
+        Assert.Equal(StoreLinks.DetailsPage("com.example.rigrunner"), Assert.Single(links.Opened).AbsoluteUri);
     }
 }

@@ -1,4 +1,3 @@
-using RigRunner.Engine.Devices;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Runtime;
 using RigRunner.Game.Core;
@@ -8,15 +7,8 @@ namespace RigRunner.Game.Tests.FrontEnd;
 
 public sealed class RateUsTests : IDisposable
 {
-    private sealed class Links : IUrlOpener
-    {
-        public List<Uri> Opened { get; } = [];
-
-        public void Open(Uri url) => Opened.Add(url);
-    }
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "rigrunner-tests", Guid.NewGuid().ToString("N"));
-    private readonly Links _links = new();
+    private readonly RecordingUrlOpener _links = new();
     private TestRun _run;
     private RateUs _rate = null!;
     private SceneObject _popup = null!;

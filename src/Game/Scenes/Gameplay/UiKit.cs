@@ -49,12 +49,7 @@ public static class UiKit
     {
         var obj = b.CreateObject(name, parent);
         var point = Fraction(dock);
-        obj.AddComponent<UiRect>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = r.Pivot = point;
-            r.AnchoredPosition = offset;
-            r.SizeDelta = size;
-        });
+        obj.AddFixedRect(point, offset, size, pivot: point);
         return obj;
     }
 
@@ -80,15 +75,7 @@ public static class UiKit
         Vector2 size, float fontSize = 26f, Color? color = null, bool bold = false,
         LabelAlignment alignment = LabelAlignment.MiddleCenter)
     {
-        var obj = Box(b, parent, name, dock, offset, size);
-        return obj.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = fontSize;
-            l.Color = color ?? Ink;
-            l.Bold = bold;
-            l.Alignment = alignment;
-        });
+        return Box(b, parent, name, dock, offset, size).AddLabel(text, fontSize, color ?? Ink, bold, alignment);
     }
 
     /// <summary>A coloured button with a centred caption, calling <paramref name="onClick"/> when clicked.</summary>
@@ -99,13 +86,7 @@ public static class UiKit
         obj.AddComponent<Image>(i => i.Color = color);
         var button = obj.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        var label = Fill(b, obj, "Caption").AddComponent<Label>(l =>
-        {
-            l.Text = caption;
-            l.FontSize = fontSize;
-            l.Bold = true;
-        });
-        label.Color = Ink;
+        Fill(b, obj, "Caption").AddLabel(caption, fontSize, Ink, bold: true);
         return button;
     }
 }

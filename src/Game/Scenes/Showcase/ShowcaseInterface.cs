@@ -104,14 +104,7 @@ public static class ShowcaseInterface
     {
         var obj = b.CreateObject(name, parent);
         obj.AddComponent<UiRect>(r => Place(r, anchorMin, anchorMax, pivot, position, sizeDelta));
-        return obj.AddComponent<Label>(l =>
-        {
-            l.Text = text;
-            l.FontSize = size;
-            l.Color = color;
-            l.Alignment = alignment;
-            l.Bold = bold;
-        });
+        return obj.AddLabel(text, size, color, bold, alignment);
     }
 
     /// <summary>A control box at (x, y) from its parent's top-left, in reference units.</summary>
