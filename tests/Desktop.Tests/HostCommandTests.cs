@@ -56,6 +56,44 @@ public class HostCommandTests
         }
     }
 
+    public enum BadFolder { UnderAFile, AFile, CannotBeCreated, RefusesNewFiles, LogIsAFolder }
+
+    [Theory]
+    [InlineData(BadFolder.UnderAFile, "Cannot use the data folder")]
+    [InlineData(BadFolder.AFile, "Cannot use the data folder")]
+    [InlineData(BadFolder.CannotBeCreated, "Cannot use the data folder")]
+    [InlineData(BadFolder.RefusesNewFiles, "Cannot use the data folder")]
+    [InlineData(BadFolder.LogIsAFolder, "Cannot write the log file")]
+    public void A_save_folder_it_cannot_use_gets_one_clear_line_and_the_game_still_runs(BadFolder kind, string message)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "rigrunner-host-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "a-file"), "");
+        string folder = kind switch
+        {
+            BadFolder.UnderAFile => Path.Combine(root, "a-file", "save"),
+            BadFolder.AFile => Path.Combine(root, "a-file"),
+            BadFolder.CannotBeCreated => "/proc/rigrunner/save", // not even an administrator may create this
+            BadFolder.RefusesNewFiles => "/proc/self",
+            _ => root,
+        };
+        if (kind == BadFolder.LogIsAFolder) Directory.CreateDirectory(Path.Combine(root, "game.log"));
+        try
+        {
+            var outcome = HostProcess.Run(["--headless", "--seconds", "1", "--save-dir", folder], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.True(outcome.ExitCode == 0, outcome.All);
+            Assert.Single(outcome.All.Split('\n'), line => line.Contains(message) && line.Contains(folder));
+            Assert.DoesNotContain("   at ", outcome.All);
+            Assert.DoesNotContain("Unhandled", outcome.All);
+            Assert.Contains("Headless run ended after 60 frames", outcome.Output);
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     [Fact]
     public void Help_lists_every_option_and_exits_cleanly()
     {

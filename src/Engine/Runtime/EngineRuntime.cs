@@ -40,13 +40,12 @@ public sealed class EngineRuntime : IDisposable
 
         Log = new Log();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
-        if (options.LogToFile)
-        {
-            var fileSink = new FileLogSink(Path.Combine(DataFolder, "game.log"));
-            _ownedSinks.Add(fileSink);
-            Log.AddSink(fileSink);
-        }
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
+        string? folderProblem = Storage.DataFolder.FindProblem(DataFolder);
+        if (folderProblem is not null)
+            Log.Error($"Cannot use the data folder {DataFolder}: {folderProblem}. Progress is kept in memory and saving is retried; the log goes to the console only.");
+        else if (options.LogToFile)
+            AddLogFile(Path.Combine(DataFolder, LogFileName));
 
         Time = new GameTime();
         Lifecycle = new ComponentLifecycle(Log);
@@ -60,6 +59,12 @@ public sealed class EngineRuntime : IDisposable
         AddSystem(Ui);
         Store = new PersistentStore(DataFolder, Log);
         Analytics = new AnalyticsService(DataFolder, Log);
+        if (folderProblem is not null)
+        {
+            // Said once above; the store still logs when saving works again.
+            Store.FailureAlreadyReported();
+            Analytics.FailureAlreadyReported();
+        }
         Device = new DeviceServices(Log, options.UrlOpener ?? new SystemUrlOpener(), options.Network);
         Device.QuitRequestedChanged += () => QuitRequested = true;
         ActiveScene = new Scene("Untitled", -1);
@@ -68,6 +73,23 @@ public sealed class EngineRuntime : IDisposable
         Current?.EndRun();
         Current = this;
         RunStarted?.Invoke();
+    }
+
+    /// <summary>The log file's name in the data folder.</summary>
+    public const string LogFileName = "game.log";
+
+    private void AddLogFile(string path)
+    {
+        try
+        {
+            var fileSink = new FileLogSink(path);
+            _ownedSinks.Add(fileSink);
+            Log.AddSink(fileSink);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot write the log file {path} ({e.Message}); the log goes to the console only.");
+        }
     }
 
     /// <summary>The runtime of the current run, for class-wide operations that have no scene object to ask.</summary>

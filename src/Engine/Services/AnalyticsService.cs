@@ -72,6 +72,9 @@ public sealed class AnalyticsService
         }
     }
 
+    /// <summary>The folder's trouble has been logged already, so journal failures stay quiet.</summary>
+    internal void FailureAlreadyReported() => _failureLogged = true;
+
     private void ReportFailure(Exception e)
     {
         if (_failureLogged) return;

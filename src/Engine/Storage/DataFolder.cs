@@ -32,6 +32,41 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// Why the game cannot keep files in the folder (it cannot be created, is not a folder, or refuses a new
+    /// file), or null when it can. Tries by writing and removing a small file, which is what saving will do.
+    /// </summary>
+    public static string? FindProblem(string folder)
+    {
+        switch (FileKinds.Of(folder))
+        {
+            case FileKind.Regular or FileKind.Special:
+                return "it is a file, not a folder";
+            case FileKind.Missing:
+                try
+                {
+                    Directory.CreateDirectory(folder);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return "it cannot be created (" + e.Message + ")";
+                }
+                break;
+        }
+        string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "no file can be written in it (" + e.Message + ")";
+        }
+    }
+
     private static string UserDataRoot(
         Func<string, string?> environment, bool onLinux, Func<Environment.SpecialFolder, string> knownFolder)
     {

@@ -39,6 +39,14 @@ public sealed class PersistentStore : IDisposable
         _values = loaded.Values;
         _mainFileContents = loaded.MainFileContents;
         _damagedFilesToSetAside = loaded.StillToSetAside;
+        if (loaded.BackupContents is { } backup)
+        {
+            // Only the backup holds the progress now: write the save file from it at once, so two good copies
+            // exist again before anything else can go wrong.
+            _mainFileContents = backup;
+            HasUnsavedChanges = true;
+            Flush();
+        }
     }
 
     public bool HasUnsavedChanges { get; private set; }
@@ -100,6 +108,9 @@ public sealed class PersistentStore : IDisposable
         _saveFailing = false;
     }
 
+    /// <summary>The folder's trouble has been logged already: the next failed save stays quiet, a recovery is still logged.</summary>
+    internal void FailureAlreadyReported() => _saveFailing = true;
+
     /// <summary>Saves any unsaved changes.</summary>
     public void Dispose() => Flush();
 
@@ -123,7 +134,7 @@ public sealed class PersistentStore : IDisposable
         while (_damagedFilesToSetAside.Count > 0)
         {
             string path = _damagedFilesToSetAside[^1];
-            if (File.Exists(path))
+            if (FileKinds.Of(path) != FileKind.Missing)
             {
                 string aside = SaveFiles.SetAside(path, _wallClock());
                 _log.Info($"Moved the damaged save file {path} aside to {aside}.");

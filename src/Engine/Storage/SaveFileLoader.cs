@@ -12,8 +12,9 @@ internal static class SaveFileLoader
     /// <param name="Values">The loaded entries.</param>
     /// <param name="MainFileContents">The bytes of the save file on disk when it was loaded and is good, else null.</param>
     /// <param name="StillToSetAside">Damaged files that could not be moved aside yet; nothing may write over them.</param>
+    /// <param name="BackupContents">The backup's bytes when the values came from it, so the save file can be rewritten from them.</param>
     internal sealed record Result(
-        Dictionary<string, StoredValue> Values, byte[]? MainFileContents, List<string> StillToSetAside);
+        Dictionary<string, StoredValue> Values, byte[]? MainFileContents, List<string> StillToSetAside, byte[]? BackupContents = null);
 
     private enum Outcome { Good, Missing, Damaged }
 
@@ -25,14 +26,14 @@ internal static class SaveFileLoader
         if (main == Outcome.Good)
             return new Result(values!, mainBytes, stillToSetAside);
 
-        Outcome backup = Inspect(files.BackupPath, log, wallClock, stillToSetAside, out values, out _);
+        Outcome backup = Inspect(files.BackupPath, log, wallClock, stillToSetAside, out values, out byte[]? backupBytes);
         if (backup == Outcome.Good)
         {
             if (main == Outcome.Missing)
                 log.Error($"Save file {files.MainPath} is missing; loaded the backup {files.BackupPath}.");
             else
                 log.Warning($"Loaded the backup save file {files.BackupPath}.");
-            return new Result(values!, null, stillToSetAside);
+            return new Result(values!, null, stillToSetAside, backupBytes);
         }
 
         if (main == Outcome.Missing && backup == Outcome.Missing)

@@ -25,12 +25,20 @@ internal sealed class SaveFiles
     public string BackupPath { get; }
     public string BackupTempPath { get; }
 
-    /// <summary>The file's bytes, or null when there is no such file. IO failures throw.</summary>
+    /// <summary>
+    /// The file's bytes, or null when there is nothing at the path. Only a regular file is read: a folder, pipe,
+    /// socket or device in its place throws without being opened, so it is set aside like a damaged file. IO
+    /// failures throw.
+    /// </summary>
     public static byte[]? ReadIfPresent(string path)
     {
+        switch (FileKinds.Of(path))
+        {
+            case FileKind.Missing: return null;
+            case FileKind.Folder: throw new IOException("it is a folder, not a file");
+            case FileKind.Special: throw new IOException("it is not a regular file but a pipe, socket or device, so it was not read");
+        }
         var info = new FileInfo(path);
-        if (!info.Exists)
-            return null;
         if (info.Length > SaveFileFormat.MaxFileLength)
             throw new IOException("the file is far larger than any save file");
         return File.ReadAllBytes(path);
@@ -52,6 +60,7 @@ internal sealed class SaveFiles
             File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
         File.Move(TempPath, MainPath, overwrite: true);
+        FileKinds.SyncFolder(Folder);
     }
 
     /// <summary>
@@ -68,7 +77,10 @@ internal sealed class SaveFiles
                 continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (FileKinds.Of(path) == FileKind.Folder)
+                    Directory.Move(path, target);
+                else
+                    File.Move(path, target, overwrite: false);
                 return target;
             }
             catch (IOException) when (Exists(target))
@@ -79,7 +91,7 @@ internal sealed class SaveFiles
         throw new IOException("no free name to move the damaged file to");
     }
 
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    private static bool Exists(string path) => FileKinds.Of(path) != FileKind.Missing || new FileInfo(path).LinkTarget is not null;
 
     private static void WriteToDevice(string path, byte[] contents)
     {

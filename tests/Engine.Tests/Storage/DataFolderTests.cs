@@ -35,5 +35,22 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(Directory.Exists(folder));
     }
 
+    [Theory]
+    [InlineData("{root}/a-file/below", "cannot be created")]
+    [InlineData("{root}/a-file", "is a file, not a folder")]
+    [InlineData("/proc/self", "no file can be written")] // refuses new files even to an administrator
+    [InlineData("{root}/fine", null)]
+    public void TellsWhyAFolderCannotHoldTheGamesFiles(string folder, string? problem)
+    {
+        if (!OperatingSystem.IsLinux() && folder.StartsWith("/proc")) return;
+        File.WriteAllText(Path.Combine(_root, "a-file"), "");
+
+        string? found = DataFolder.FindProblem(Expand(folder)!);
+
+        if (problem is null) Assert.Null(found);
+        else Assert.Contains(problem, found);
+        Assert.Equal(["a-file", .. problem is null ? new[] { "fine" } : []], Directory.GetFileSystemEntries(_root).Select(Path.GetFileName).Order());
+    }
+
     private string? Expand(string? text) => text?.Replace("{root}", _root);
 }
