@@ -154,6 +154,7 @@ public sealed class Rigidbody : Component
     /// Centre of mass in the object's axes (world units from its origin). Computed from the solid colliders unless set;
     /// a lower centre of mass steadies a vehicle.
     /// </summary>
+    [NotCopied]
     public Vector3 CenterOfMass
     {
         get => _customCenterOfMass ?? Body?.CenterOfMass ?? Vector3.Zero;
@@ -165,6 +166,9 @@ public sealed class Rigidbody : Component
     }
 
     internal Vector3? CustomCenterOfMass => _customCenterOfMass;
+
+    protected override void OnCopied(Component template, ObjectCopy copy) =>
+        _customCenterOfMass = ((Rigidbody)template)._customCenterOfMass;
 
     /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
     public void ResetCenterOfMass()

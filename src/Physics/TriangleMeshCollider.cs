@@ -32,6 +32,12 @@ public sealed class TriangleMeshCollider : ShapeCollider
         OnShapeChanged();
     }
 
+    protected override void OnCopied(Engine.Objects.Component template, Engine.Objects.ObjectCopy copy)
+    {
+        var original = (TriangleMeshCollider)template;
+        SetMesh(original._vertices, original._indices);
+    }
+
     internal override bool HasShape => _indices.Length >= 3;
 
     internal override void BuildParts(List<RigidBodyShape> parts, in PartFrame frame)

@@ -79,6 +79,14 @@ public sealed class Animator : Component
         StateTime = float.Max(0f, StateTime + Time.FrameDelta * _speed);
     }
 
+    /// <summary>A copy has the template's states (the first one playing), parameters and speed; goals start empty.</summary>
+    protected override void OnCopied(Component template, ObjectCopy copy)
+    {
+        var original = (Animator)template;
+        foreach (var state in original._states) AddState(state.Name, state.Length);
+        foreach (var (name, parameter) in original._parameters) _parameters[name] = parameter;
+    }
+
     private int IndexOfState(string name)
     {
         for (int i = 0; i < _states.Count; i++)

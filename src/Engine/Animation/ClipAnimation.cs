@@ -107,6 +107,13 @@ public sealed class ClipAnimation : Component
         if (clip == CurrentClip) CurrentClip = null;
     }
 
+    /// <summary>A copy has the template's clips, each at rest.</summary>
+    protected override void OnCopied(Component template, ObjectCopy copy)
+    {
+        foreach (var clip in ((ClipAnimation)template)._clips)
+            AddClip(clip.Name, clip.Length, clip.Loop);
+    }
+
     protected override void OnStart()
     {
         if (StartClip is not null) Play(StartClip);

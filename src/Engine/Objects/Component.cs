@@ -64,6 +64,12 @@ public abstract class Component : EngineObject
     protected virtual void OnApplicationQuit() { }
     protected virtual void OnDestroyed() { }
 
+    /// <summary>
+    /// Runs on a fresh copy of <paramref name="template"/> after its public configuration has been copied and before
+    /// it wakes: a type copies here what it keeps out of public fields and properties (states, clips, its own material).
+    /// </summary>
+    protected virtual void OnCopied(Component template, ObjectCopy copy) { }
+
     // The runtime calls the steps through these, so the steps stay protected for every component.
     internal void RunCreate() => OnCreate();
     internal void RunEnabled() => OnEnabled();
@@ -79,6 +85,10 @@ public abstract class Component : EngineObject
     internal void RunInverseKinematics(int layer) => OnInverseKinematics(layer);
     internal void RunApplicationQuit() => OnApplicationQuit();
     internal void RunDestroyed() => OnDestroyed();
+    internal void RunCopied(Component template, ObjectCopy copy) => OnCopied(template, copy);
+
+    /// <summary>Sets the enabled flag of a component that has not joined the lifecycle yet.</summary>
+    internal void SetEnabledQuietly(bool enabled) => _enabled = enabled;
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 

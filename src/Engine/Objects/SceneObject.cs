@@ -207,6 +207,9 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
 
+    /// <summary>Adds a copied component; the copy wakes it once every component of the copy is configured.</summary>
+    internal void AttachCopied(Component component) => _components.Add(component);
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var component in _components)

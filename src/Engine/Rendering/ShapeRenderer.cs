@@ -28,6 +28,9 @@ public sealed class ShapeRenderer : Component
     /// <summary>Place in the render system's list while active, -1 otherwise.</summary>
     internal int ListIndex = -1;
 
+    /// <summary>A copied renderer gets a material of its own, so fading the copy leaves the template alone.</summary>
+    protected override void OnCopied(Component template, ObjectCopy copy) => _material = ((ShapeRenderer)template)._material.Clone();
+
     protected override void OnEnabled() => RenderSystem.Of(Runtime).Add(this);
 
     protected override void OnDisabled() => RenderSystem.Of(Runtime).Remove(this);

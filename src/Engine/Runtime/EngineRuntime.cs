@@ -186,6 +186,16 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
+    /// <summary>
+    /// Copies <paramref name="template"/> with its children and their components (see <see cref="ObjectCopy"/>),
+    /// under <paramref name="parent"/> or at the active scene's root, keeping the template's local pose and active flags.
+    /// </summary>
+    public SceneObject CopyObject(SceneObject template, SceneObject? parent = null) => ObjectCopy.Make(template, parent, null);
+
+    /// <summary>Copies <paramref name="template"/> at the root of the active scene, placed at a world position and rotation.</summary>
+    public SceneObject CopyObject(SceneObject template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+        => ObjectCopy.Make(template, null, (position, rotation));
+
     /// <summary>Moves a root object (or the root of the given object) out of its scene so it survives scene loads.</summary>
     public void KeepAcrossLoads(SceneObject obj)
     {
