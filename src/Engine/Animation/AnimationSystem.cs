@@ -4,13 +4,15 @@ namespace RigRunner.Engine.Animation;
 
 /// <summary>
 /// The inverse-kinematics pass, after the frame's updates: for each enabled animation controller on an active
-/// object, the components of that same object with an inverse-kinematics step set its goals for layer 0.
+/// object, the components of that same object with an inverse-kinematics step set its goals for layer 0; then
+/// every limb rig beside an enabled controller poses its limbs from those goals.
 /// </summary>
 public sealed class AnimationSystem : IRuntimeSystem
 {
     public const int BaseLayer = 0;
 
     private readonly EngineRuntime _runtime;
+    private readonly List<LimbRig> _rigs = [];
 
     public AnimationSystem(EngineRuntime runtime) => _runtime = runtime;
 
@@ -32,5 +34,17 @@ public sealed class AnimationSystem : IRuntimeSystem
                 if (!component.IsActiveAndEnabled) break;
             }
         }
+
+        for (int i = 0; i < _rigs.Count; i++)
+        {
+            var rig = _rigs[i];
+            if (rig.GetComponent<Animator>() is not { IsActiveAndEnabled: true } animator) continue;
+            try { rig.Solve(animator); }
+            catch (Exception e) { _runtime.Lifecycle.Report(rig, "limb solve", e); }
+        }
     }
+
+    internal void AddRig(LimbRig rig) => _rigs.Add(rig);
+
+    internal void RemoveRig(LimbRig rig) => _rigs.Remove(rig);
 }
