@@ -12,8 +12,8 @@ namespace RigRunner.Desktop.Rendering;
 /// <summary>
 /// A GPU mesh that many surfaces are copied into, already placed in the world, so they are drawn with one call:
 /// positions and normals in the drawing's space (see <see cref="SpaceConversion"/>), texture coordinates placed by
-/// the material, colour from the material times the vertex colour, and the material's emission riding in the
-/// tangent channel. Its buffers are sized once and rewritten each time it is filled.
+/// the material, colour from the material times the vertex colour, and the material's emission (and gloss, in its
+/// fourth component) riding in the tangent channel. Its buffers are sized once and rewritten each time it is filled.
 /// </summary>
 internal sealed unsafe class BatchMesh : IDisposable
 {
@@ -56,7 +56,7 @@ internal sealed unsafe class BatchMesh : IDisposable
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var tint = material.Color;
-        var emission = new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, 0f);
+        var emission = new Vector4(material.EmissionColor.R, material.EmissionColor.G, material.EmissionColor.B, float.Clamp(material.Gloss, 0f, 1f));
         var scale = material.TextureScale;
         var offset = material.TextureOffset;
 

@@ -6,7 +6,7 @@ namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
 /// The one shader every surface is drawn with: texture times colour, lit by one directional light plus ambient light,
-/// plus emission (carried in the tangent channel), then mixed into linear distance fog.
+/// plus emission (carried in the tangent channel, with the gloss that sizes the highlight), then mixed into linear distance fog.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -25,8 +25,10 @@ internal sealed class SurfaceShader : IDisposable
         out vec3 normal;
         out vec4 tint;
         out vec3 emission;
+        out float gloss;
         void main()
         {
+            gloss = vertexTangent.a;
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             uv = vertexTexCoord;
             normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -43,6 +45,7 @@ internal sealed class SurfaceShader : IDisposable
         in vec3 normal;
         in vec4 tint;
         in vec3 emission;
+        in float gloss;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -57,8 +60,16 @@ internal sealed class SurfaceShader : IDisposable
             // Texture rows run top down; texture coordinates put v = 0 at the bottom.
             vec4 texel = texture(texture0, vec2(uv.x, 1.0 - uv.y));
             vec4 surface = texel * colDiffuse * tint;
-            float facing = max(dot(normalize(normal), -lightDirection), 0.0);
+            vec3 n = normalize(normal);
+            float facing = max(dot(n, -lightDirection), 0.0);
             vec3 lit = surface.rgb * (ambientColor + lightColor * facing) + emission;
+            if (gloss > 0.0)
+            {
+                // A highlight between the light and the eye, sharper and brighter the glossier the surface.
+                vec3 halfway = normalize(normalize(eyePosition - worldPosition) - lightDirection);
+                float power = mix(8.0, 96.0, gloss);
+                lit += lightColor * (gloss * pow(max(dot(n, halfway), 0.0), power) * step(0.0, facing));
+            }
             if (fogRange.z > 0.5)
             {
                 float distance = length(worldPosition - eyePosition);

@@ -24,6 +24,10 @@ public sealed class Material
     /// <summary>Light the surface gives off itself, added after lighting; black for none.</summary>
     public Color EmissionColor { get; set; } = Color.Black;
 
+    /// <summary>How glossy the surface is, 0 (matt, no highlight) to 1 (polished paint, glass): the strength and
+    /// sharpness of the light's highlight on it.</summary>
+    public float Gloss { get; set; }
+
     /// <summary>Whether the surface is drawn see-through: its colour's alpha is below 1.</summary>
     public bool IsTransparent => Color.A < 1f;
 
@@ -35,5 +39,6 @@ public sealed class Material
         TextureOffset = TextureOffset,
         TextureScale = TextureScale,
         EmissionColor = EmissionColor,
+        Gloss = Gloss,
     };
 }

@@ -5,6 +5,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Core;
 using RigRunner.Game.Missions;
+using RigRunner.Game.Scenes.World;
 using RigRunner.Physics;
 
 namespace RigRunner.Game.Scenes.Gameplay;

@@ -9,6 +9,7 @@ using RigRunner.Game.Core;
 using RigRunner.Game.FrontEnd;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.Prefabs;
+using RigRunner.Game.Scenes.World;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 

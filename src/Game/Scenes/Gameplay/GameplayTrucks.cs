@@ -4,6 +4,7 @@ using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Missions;
+using RigRunner.Game.Scenes.World;
 using RigRunner.Physics;
 using RigRunner.Vehicles;
 

@@ -3,6 +3,7 @@ using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Missions;
+using RigRunner.Game.Scenes.World;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 

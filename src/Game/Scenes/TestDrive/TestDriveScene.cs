@@ -6,6 +6,7 @@ using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Cameras;
 using RigRunner.Game.Scenes.Gameplay;
+using RigRunner.Game.Scenes.World;
 using RigRunner.Vehicles;
 
 namespace RigRunner.Game.Scenes.TestDrive;

@@ -5,7 +5,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Physics;
 
-namespace RigRunner.Game.Scenes.Gameplay;
+namespace RigRunner.Game.Scenes.World;
 
 /// <summary>
 /// Builds the pieces of the worlds: drawn shapes that may be solid, flat markings, and trigger volumes. Every
