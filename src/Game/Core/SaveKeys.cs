@@ -87,8 +87,11 @@ public static class SaveKeys
     /// <summary>Start of the level keys; see <see cref="Level"/>.</summary>
     public const string LevelPrefix = "levels_";
 
-    /// <summary>Start of the ownership keys shared by vehicles and swords; see <see cref="BuyItem"/>.</summary>
+    /// <summary>Start of the vehicle ownership keys; see <see cref="BuyItem"/>.</summary>
     public const string BuyItemPrefix = "BuyItem_";
+
+    /// <summary>Start of the sword ownership keys; see <see cref="SwordItem"/>.</summary>
+    public const string SwordItemPrefix = "SwordItem_";
 
     /// <summary>Start of the shield ownership keys; see <see cref="ShieldItem"/>.</summary>
     public const string ShieldItemPrefix = "ShieldItem_";
@@ -97,11 +100,14 @@ public static class SaveKeys
     public static string Level(int sceneNumber, int levelIndex) =>
         string.Concat(LevelPrefix, Decimal(sceneNumber), "_", Decimal(levelIndex));
 
-    /// <summary>
-    /// 1 = item <paramref name="index"/> is owned. Vehicle selection and the weapon store share this family, so
-    /// owning vehicle n also makes sword n owned and the other way round.
-    /// </summary>
+    /// <summary>1 = vehicle <paramref name="index"/> of the showroom is owned.</summary>
     public static string BuyItem(int index) => string.Concat(BuyItemPrefix, Decimal(index));
+
+    /// <summary>
+    /// 1 = sword <paramref name="index"/> is owned. Swords keep a family of their own, apart from the vehicles', so
+    /// paying for one item never makes another owned.
+    /// </summary>
+    public static string SwordItem(int index) => string.Concat(SwordItemPrefix, Decimal(index));
 
     /// <summary>1 = shield <paramref name="index"/> is owned.</summary>
     public static string ShieldItem(int index) => string.Concat(ShieldItemPrefix, Decimal(index));

@@ -14,6 +14,7 @@ public sealed class SaveKeysTests
         { SaveKeys.BuyItem(4), "BuyItem_4" },
         { SaveKeys.BareIndex(4), "4" },
         { SaveKeys.ShieldItem(2), "ShieldItem_2" },
+        { SaveKeys.SwordItem(3), "SwordItem_3" },
     };
 
     [Theory]
@@ -28,18 +29,19 @@ public sealed class SaveKeysTests
         Assert.Throws<ArgumentOutOfRangeException>(() => SaveKeys.Level(-1, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => SaveKeys.BuyItem(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => SaveKeys.ShieldItem(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SaveKeys.SwordItem(-1));
         Assert.Throws<ArgumentOutOfRangeException>(() => SaveKeys.BareIndex(-1));
     }
 
     [Fact]
-    public void Vehicles_and_swords_share_one_ownership_family_and_shields_keep_their_own()
+    public void Vehicles_swords_and_shields_each_keep_their_own_ownership_family()
     {
         using var run = new TestRun();
         var store = run.Runtime.Store;
 
-        store.SetInt(SaveKeys.BuyItem(2), 1); // sword 2 bought in the weapon store
+        store.SetInt(SaveKeys.SwordItem(2), 1); // sword 2 bought in the weapon store
 
-        Assert.Equal(1, store.GetInt("BuyItem_2")); // vehicle 2, as vehicle selection reads it
+        Assert.Equal(0, store.GetInt(SaveKeys.BuyItem(2))); // vehicle 2 is not given away with it
         Assert.Equal(0, store.GetInt(SaveKeys.ShieldItem(2)));
     }
 
