@@ -8,7 +8,8 @@ namespace RigRunner.Engine.Rendering;
 /// </summary>
 public sealed class ShapeRenderer : Component
 {
-    private Material _material = new();
+    // The main material first, then the overlay layers.
+    private readonly List<Material> _materials = [new Material()];
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -18,8 +19,21 @@ public sealed class ShapeRenderer : Component
     /// <summary>This renderer's material; assigning null gives it a fresh default one.</summary>
     public Material Material
     {
-        get => _material;
-        set => _material = value ?? new Material();
+        get => _materials[0];
+        set => _materials[0] = value ?? new Material();
+    }
+
+    /// <summary>
+    /// Every material of the renderer: <see cref="Material"/> first, then the overlay layers drawn over the same surface
+    /// in order (a scrolling stripe over a belt, a glowing sign face), each with its own colour and texture.
+    /// </summary>
+    public IReadOnlyList<Material> Materials => _materials;
+
+    /// <summary>Adds an overlay layer drawn over the surface after the materials before it, and returns it.</summary>
+    public Material AddLayer(Material layer)
+    {
+        _materials.Add(layer);
+        return layer;
     }
 
     /// <summary>The mesh that is drawn: <see cref="Mesh"/>, or the built-in shape's.</summary>
