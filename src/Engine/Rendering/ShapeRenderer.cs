@@ -9,7 +9,7 @@ namespace RigRunner.Engine.Rendering;
 public sealed class ShapeRenderer : Component
 {
     // The main material first, then the overlay layers.
-    private readonly List<Material> _materials = [new Material()];
+    private List<Material> _materials = [new Material()];
 
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
@@ -42,8 +42,9 @@ public sealed class ShapeRenderer : Component
     /// <summary>Place in the render system's list while active, -1 otherwise.</summary>
     internal int ListIndex = -1;
 
-    /// <summary>A copied renderer gets a material of its own, so fading the copy leaves the template alone.</summary>
-    protected override void OnCopied(Component template, ObjectCopy copy) => _material = ((ShapeRenderer)template)._material.Clone();
+    /// <summary>A copied renderer gets materials of its own, so fading the copy leaves the template alone.</summary>
+    protected override void OnCopied(Component template, ObjectCopy copy) =>
+        _materials = ((ShapeRenderer)template)._materials.ConvertAll(static m => m.Clone());
 
     protected override void OnEnabled() => RenderSystem.Of(Runtime).Add(this);
 
