@@ -76,7 +76,18 @@ public sealed partial class CarController
 
         float speed = velocity.Length();
         if (speed > 0.01f) body.AddForce(-velocity * (AirDrag * speed));
+        if (!IsGrounded) SteadyInTheAir(body, seconds);
 
         foreach (var wheel in _wheels) wheel.UpdateModel(Transform);
+    }
+
+    private void SteadyInTheAir(Rigidbody body, float seconds)
+    {
+        float share = Math.Clamp(AirSteadying * seconds, 0f, 1f);
+        if (share == 0f) return;
+        var spin = body.AngularVelocity;
+        var right = Transform.Right;
+        var forward = Transform.Forward;
+        body.AngularVelocity = spin - (right * Vector3.Dot(spin, right) + forward * Vector3.Dot(spin, forward)) * share;
     }
 }

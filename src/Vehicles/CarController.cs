@@ -77,6 +77,12 @@ public sealed partial class CarController : Component
 
     public WheelTuning Tuning { get; set; } = new();
 
+    /// <summary>
+    /// How fast the vehicle's pitching and rolling die away while no wheel touches the ground, per second: a truck
+    /// leaving a ramp keeps its nose about where it was instead of tumbling. Turning about the vertical is left alone.
+    /// </summary>
+    public float AirSteadying { get; set; } = 2.5f;
+
     /// <summary>Layers the wheels stand on.</summary>
     public int WheelLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
 

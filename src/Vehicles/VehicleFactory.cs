@@ -17,6 +17,27 @@ public static class VehicleFactory
 {
     public const float WheelRadius = 0.5f;
 
+    /// <summary>Mass of the player trucks, kilograms.</summary>
+    public const float TruckMass = 3000f;
+
+    /// <summary>
+    /// Where the trucks' mass centres, in their own axes: low, near the axle height and a little ahead of the middle,
+    /// as a loaded frame with its engine forward has it, so a jump or a hard turn does not stand the truck up.
+    /// </summary>
+    public static readonly Vector3 TruckCenterOfMass = new(0f, 0.4f, 0.2f);
+
+    /// <summary>
+    /// Sets a truck's rigid body up: its mass and a low centre of mass. Swept contacts stay off: at the trucks'
+    /// speeds the substepped solver already stops them at a wall, and sweeping eases a truck to a halt before its
+    /// contact begins, which would take the strength out of every impact the camera and the sounds report.
+    /// </summary>
+    public static void TuneTruckBody(Rigidbody body)
+    {
+        body.Mass = TruckMass;
+        body.CenterOfMass = TruckCenterOfMass;
+        body.AngularDrag = 0.1f;
+    }
+
     /// <summary>The player truck: 3 t, rear-wheel drive, hitch at the back.</summary>
     public static CarController CreateTruck(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
     {
@@ -24,13 +45,7 @@ public static class VehicleFactory
         Block(root, "Chassis", new Vector3(0, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f), solid: true);
         Block(root, "Cab", new Vector3(0, 2.3f, 1.9f), new Vector3(2.3f, 1.3f, 1.8f), solid: true);
         var hitch = Point(root, "Hitch", new Vector3(0, 0.95f, -3.75f));
-        var body = root.AddComponent<Rigidbody>(b =>
-        {
-            b.Mass = 3000f;
-            b.CenterOfMass = new Vector3(0, 0.55f, 0.1f);
-            b.AngularDrag = 0.1f;
-        });
-        _ = body;
+        root.AddComponent<Rigidbody>(TuneTruckBody);
         return root.AddComponent<CarController>(car =>
         {
             car.FrontLeftWheel = NewWheel(root, "WheelFL", new Vector3(-1.05f, WheelRadius, 2.0f), steers: true);

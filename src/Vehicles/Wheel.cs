@@ -82,18 +82,28 @@ public sealed class Wheel
 
     internal float PreviousCompressionDistance;
 
-    /// <summary>Places the model at the wheel's centre, turned by the steering and the spin.</summary>
+    /// <summary>
+    /// Places the model at the wheel's centre, turned by the steering and the spin. A model that is a child of the
+    /// vehicle is placed in the vehicle's own axes, so it stays on the body however far the body moves in the
+    /// physics step that follows.
+    /// </summary>
     internal void UpdateModel(Transform vehicle)
     {
         if (Model is not { } model) return;
+        bool local = model.Owner.Parent == vehicle.Owner;
         if (!_modelReady)
         {
-            _modelRestRotation = Quaternion.Inverse(vehicle.Rotation) * model.Rotation;
+            _modelRestRotation = local ? model.LocalRotation : Quaternion.Inverse(vehicle.Rotation) * model.Rotation;
             _modelReady = true;
         }
-        var up = vehicle.Up;
-        model.Position = vehicle.TransformPoint(Mount) - up * SpringLength;
         var turn = Engine.Mathematics.Rotations.FromEuler(SpinAngle, SteerAngle, 0f);
+        if (local)
+        {
+            model.LocalPosition = Mount - new Vector3(0f, SpringLength, 0f);
+            model.LocalRotation = turn * _modelRestRotation;
+            return;
+        }
+        model.Position = vehicle.TransformPoint(Mount) - vehicle.Up * SpringLength;
         model.Rotation = vehicle.Rotation * turn * _modelRestRotation;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigRunner.Engine.Input;
+using RigRunner.Physics;
 using Xunit.Abstractions;
 
 namespace RigRunner.Vehicles.Tests;
@@ -134,5 +135,54 @@ public sealed class TruckHandlingTests(ITestOutputHelper output)
         rig.Seconds(0.5);
         Assert.True(DrivingRig.Yaw(wheel.Model) < -20f, "the front wheel turned left");
         Assert.Same(wheel.Model, rig.Truck.FrontLeftWheelTransform);
+    }
+
+    [Theory]
+    [InlineData(Key.W, 100f, 115f)]
+    [InlineData(Key.S, 25f, 32f)]
+    public void Holding_the_pedal_down_levels_off_at_a_tow_trucks_top_speed(Key pedal, float atLeast, float below)
+    {
+        using var rig = new DrivingRig();
+        rig.Hold(pedal);
+        float peak = 0f;
+        for (int i = 0; i < 50 * 30; i++) // 30 s, well inside the 1 km to the ground's edge
+        {
+            rig.Step();
+            peak = float.Max(peak, rig.Truck.Speed);
+        }
+        output.WriteLine($"{pedal}: top speed {peak:F1} km/h");
+        Assert.InRange(peak, atLeast, below);
+        Assert.Equal(pedal == Key.W ? 1 : -1, rig.Truck.Direction);
+    }
+
+    [Theory]
+    [InlineData(40f)]
+    [InlineData(55f)]
+    public void A_truck_leaving_a_ramp_at_speed_lands_on_its_wheels(float kmh)
+    {
+        using var rig = new DrivingRig();
+        // A 10-degree kicker: 8 m long, rising to 1.4 m, its top edge 50 m ahead.
+        var ramp = rig.Runtime.CreateObject("Ramp");
+        ramp.Transform.Position = new Vector3(0f, 0.5f, 46f);
+        ramp.Transform.Rotation = Engine.Mathematics.Rotations.FromEuler(-10f, 0f, 0f);
+        ramp.AddComponent<BoxShapeCollider>(c => c.Size = new Vector3(8f, 0.4f, 8.1f));
+
+        bool flew = false;
+        float lowestUp = 1f;
+        double? landed = null;
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            rig.Hold(Key.W, rig.Truck.Speed < kmh && rig.Truck.Transform.Position.Z < 40f);
+            rig.Step();
+            lowestUp = float.Min(lowestUp, rig.Truck.Transform.Up.Y);
+            if (!rig.Truck.IsGrounded) flew = true;
+            else if (flew && landed is null) landed = i * 0.02;
+        }
+        output.WriteLine($"{kmh} km/h: lowest up.y {lowestUp:F2}, landed after {landed:F2} s at z {rig.Truck.Transform.Position.Z:F0}");
+        Assert.True(flew, "the truck left the ground");
+        Assert.True(lowestUp > 0.8f, $"it never pitched or rolled past about 35 degrees (lowest up.y {lowestUp})");
+        Assert.All(rig.Truck.Wheels, w => Assert.True(w.IsGrounded));
+        Assert.True(rig.Truck.Transform.Up.Y > 0.99f);
+        Assert.True(rig.Truck.Transform.Position.Z > 60f, "it carried on past the ramp");
     }
 }

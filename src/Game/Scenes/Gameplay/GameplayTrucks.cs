@@ -20,18 +20,13 @@ public static class GameplayTrucks
     public const string YellowName = "TowTruck_1";
     public const string GreenName = "HaulTruck_1";
     public const string CollidersName = "Colliders";
-    public const float Mass = 3000f;
+    public const float Mass = VehicleFactory.TruckMass;
     public const float WheelRadius = 0.5f;
 
     public static SceneObject Build(SceneBuilder b, string name, Color paint, bool towBoom, List<SceneObject> bodyParts)
     {
         var truck = b.CreateObject(name);
-        truck.AddComponent<Rigidbody>(r =>
-        {
-            r.Mass = Mass;
-            r.CenterOfMass = new Vector3(0f, 0.55f, 0.1f);
-            r.AngularDrag = 0.1f;
-        });
+        truck.AddComponent<Rigidbody>(VehicleFactory.TuneTruckBody);
         truck.AddComponent<CheckTriggers>(c => c.OriginalTruck = truck);
 
         var model = b.CreateObject("Model", truck);
