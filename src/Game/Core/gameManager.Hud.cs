@@ -1,6 +1,7 @@
 using System.Numerics;
 using RigRunner.Engine.Routines;
 using RigRunner.Game.Audio;
+using RigRunner.Physics;
 using RigRunner.Vehicles;
 
 namespace RigRunner.Game.Core;
@@ -113,6 +114,8 @@ public sealed partial class gameManager
 
     /// <summary>
     /// Puts the truck back upright, 3 units higher, and lets it move again; the button then disappears for a second.
+    /// A truck caught inside or against scenery (or off the ground altogether) would only drop back where it was
+    /// stuck, so it goes to the nearest clear point of the level's route instead, facing along it.
     /// </summary>
     public void ResetButton()
     {
@@ -121,10 +124,42 @@ public sealed partial class gameManager
         var transform = Player.Transform;
         float heading = transform.EulerAngles.Y;
         var rotation = RigRunner.Engine.Mathematics.Rotations.FromEuler(new Vector3(0f, heading, 0f));
-        PlayerVehicle.PlaceAt(Player, transform.Position + new Vector3(0f, ResetLift, 0f), rotation, world: true);
+        var position = transform.Position + new Vector3(0f, ResetLift, 0f);
+        if (IsStranded(rotation) && RoadRecovery.TryFind(PhysicsWorld.Of(Runtime), RecoveryRoute(), transform.Position,
+                Player.GetComponent<Rigidbody>(), TowedBody(), out var onRoad, out var facing))
+        {
+            position = onRoad;
+            rotation = facing;
+        }
+        PlayerVehicle.PlaceAt(Player, position, rotation, world: true);
         PlayerVehicle.SetFrozen(Player, false);
         if (ResetCarButton is not null) ResetCarButton.Transform.LocalScale = Vector3.Zero;
         StartRoutine(ResetButtonDelay());
+    }
+
+    /// <summary>Whether the truck, set upright where it is, would have no room to stand on the ground.</summary>
+    private bool IsStranded(Quaternion upright)
+    {
+        var physics = PhysicsWorld.Of(Runtime);
+        var body = Player!.GetComponent<Rigidbody>();
+        var at = Player.Transform.Position;
+        if (!physics.Raycast(at + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, out var ground, 3f, PhysicsWorld.DefaultRaycastLayers,
+                hitTriggers: false, body, TowedBody()))
+            return true;
+        return !VehicleClearance.HasRoom(physics, ground.Point, upright, body, TowedBody());
+    }
+
+    private Rigidbody? TowedBody() => Player?.GetComponent<CarController>()?.AttachedTrailer?.Body;
+
+    /// <summary>The level's route on the ground: its start point, then its end points.</summary>
+    private List<Vector3> RecoveryRoute()
+    {
+        var level = CurrentLevel;
+        var route = new List<Vector3>(1 + level.endpoints.Length);
+        if (level.LevelsPosition is { } start) route.Add(start.Transform.Position);
+        foreach (var end in level.endpoints)
+            if (end is not null) route.Add(end.Transform.Position);
+        return route;
     }
 
     public IEnumerator<Wait> ResetButtonDelay()
