@@ -6,7 +6,8 @@ namespace RigRunner.Desktop.Input;
 /// <summary>
 /// Turns the mouse, sampled once a frame, into the engine's pointer: the interface hears a press where the button
 /// went down, moves while it is held (drags) and a release where it came up; the input state gets the position,
-/// the held flag and the wheel. When the window loses focus the pointer is let go without a click, and a button still
+/// the held flag and the wheel; while the window has focus the interface hears where the pointer rests, for hover
+/// highlights. When the window loses focus the pointer is let go without a click, and a button still
 /// held from then counts only once it has been released and pressed again.
 /// </summary>
 internal sealed class PointerFeed
@@ -40,6 +41,8 @@ internal sealed class PointerFeed
             ui.PointerMove(position, MousePointer);
         else if (!held && _held)
             ui.PointerUp(position, MousePointer);
+        if (focused) ui.PointerHover(position);
+        else ui.PointerLeft();
         runtime.Input.SetPointer(position, held);
         runtime.Input.ScrollDelta += wheel;
         _held = held;

@@ -98,11 +98,11 @@ public sealed class AdsOverlay : Component
     {
         _banner = Owner.CreateChild("Banner");
         _bannerRect = _banner.AddComponent<UiRect>();
-        _banner.AddComponent<Image>(i => i.Color = Ink);
+        _banner.AddFlat(Ink);
         _banner.AddComponent<Button>().OnClick.AddListener(_service.ClickBanner);
 
         var badge = Child(_banner, "Badge", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(12, 0), new Vector2(48, 32));
-        badge.AddComponent<Image>(i => { i.Color = Orange; i.RaycastTarget = false; });
+        badge.AddFlat(Orange, takesPointer: false);
         badge.AddLabel("AD", 18, Ink, bold: true);
 
         var line = Child(_banner, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(36, 0), new Vector2(-96, 0));
@@ -112,25 +112,25 @@ public sealed class AdsOverlay : Component
     private void BuildCard()
     {
         _card = Owner.CreateChild("Card");
-        _card.AddComponent<UiRect>(r => r.FillParent());
-        _card.AddComponent<Image>(i => i.Color = Night); // also keeps the pointer from the game underneath
+        _card.AddFillRect();
+        _card.AddFlat(Night); // also keeps the pointer from the game underneath
 
         var advert = Child(_card, "Advert", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 430));
-        advert.AddComponent<Image>(i => { i.Color = Orange; i.RaycastTarget = false; });
+        advert.AddFlat(Orange, takesPointer: false);
         Child(advert, "Title", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0, 70))
             .AddLabel("RIG RUNNER", 60, Ink, bold: true);
         Child(advert, "Tagline", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(-40, 60))
             .AddLabel("Hook it. Tow it. Park it. Ten missions across the city, the desert, the subway and the beach.", 22, Ink);
         BuildTruck(advert);
         var offer = Child(advert, "CallToAction", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 56));
-        offer.AddComponent<Image>(i => { i.Color = Ink; i.RaycastTarget = false; });
+        offer.AddFlat(Ink, takesPointer: false);
         offer.AddLabel("PLAY FREE", 28, Sand, bold: true);
 
         var status = Child(_card, "Status", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(420, 52));
         _status = status.AddLabel("", 28, Sand, bold: true, LabelAlignment.MiddleLeft);
 
         var close = Child(_card, "Close", new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-24, 24), new Vector2(150, 52));
-        close.AddComponent<Image>(i => i.Color = Sand);
+        close.AddFlat(Sand);
         CloseButton = close.AddComponent<Button>();
         CloseButton.OnClick.AddListener(_service.CloseShowing);
         close.AddLabel(CloseText, 26, Ink, bold: true);
@@ -164,18 +164,10 @@ public sealed class AdsOverlay : Component
         Vector2 position, Vector2 size)
     {
         var obj = parent.CreateChild(name);
-        obj.AddComponent<UiRect>(r =>
-        {
-            r.AnchorMin = anchorMin;
-            r.AnchorMax = anchorMax;
-            r.Pivot = pivot;
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
+        obj.AddRect(anchorMin, anchorMax, pivot, position, size);
         return obj;
     }
 
     private static void Shape(SceneObject parent, string name, float x, float y, float width, float height, Color color) =>
-        Child(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(x, y), new Vector2(width, height))
-            .AddComponent<Image>(i => { i.Color = color; i.RaycastTarget = false; });
+        parent.CreateBox(name, Dock.TopLeft, new Vector2(x, y), new Vector2(width, height)).AddFlat(color, takesPointer: false);
 }

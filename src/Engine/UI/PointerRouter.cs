@@ -147,7 +147,7 @@ internal sealed class PointerRouter(UiSystem ui)
     }
 
     /// <summary>The hit visual's object or its nearest ancestor, up to the tree's root, with a live handler of the kind.</summary>
-    private static SceneObject? Nearest<T>(UiVisual? hit, SceneObject? root) where T : class
+    internal static SceneObject? Nearest<T>(UiVisual? hit, SceneObject? root) where T : class
     {
         if (hit is null) return null;
         for (var obj = hit.Owner; obj is not null; obj = obj.Parent)

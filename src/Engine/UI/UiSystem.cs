@@ -15,6 +15,7 @@ public sealed class UiSystem : IRuntimeSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
     private readonly PointerRouter _pointers;
+    private SceneObject? _hovered;
 
     internal UiSystem(EngineRuntime runtime)
     {
@@ -51,6 +52,22 @@ public sealed class UiSystem : IRuntimeSystem
     /// <summary>Lets go of every held pointer without clicking, for example when the window loses focus: held
     /// controls hear their release and drags end.</summary>
     public void CancelPointers() => _pointers.CancelAll();
+
+    /// <summary>
+    /// Where the pointer rests this frame, for hover highlights: the click handler under it (the nearest object
+    /// with one, above the visual hit) becomes <see cref="HoveredClickTarget"/>. The host calls it once a frame.
+    /// </summary>
+    public void PointerHover(Vector2 pixels)
+    {
+        var hit = HitTest(pixels, out var root);
+        _hovered = PointerRouter.Nearest<IPointerClickHandler>(hit, root);
+    }
+
+    /// <summary>The pointer left the window or the window lost focus: nothing is hovered.</summary>
+    public void PointerLeft() => _hovered = null;
+
+    /// <summary>The object whose click handler the pointer hovers over, or null.</summary>
+    public SceneObject? HoveredClickTarget => _hovered is { IsDestroyed: false, ActiveInHierarchy: true } hovered ? hovered : null;
 
     /// <summary>Whether the pointer is held on something of the UI, so the host can keep it from the game world.</summary>
     public bool IsPointerOverUi(Vector2 pixels) => HitTest(pixels) is not null;
@@ -120,5 +137,9 @@ public sealed class UiSystem : IRuntimeSystem
     private static bool DrawsAfter(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder > b.SortOrder : HierarchyOrder.Compare(a.Owner, b.Owner) > 0;
 
-    void IRuntimeSystem.SceneUnloading(Scene scene) => _pointers.CancelAll();
+    void IRuntimeSystem.SceneUnloading(Scene scene)
+    {
+        _pointers.CancelAll();
+        _hovered = null;
+    }
 }

@@ -31,9 +31,8 @@ public static class ControlSwitcherHud
     /// </summary>
     public static M_ChangeControl Build(SceneBuilder b, SceneObject hud)
     {
-        var dragArea = b.CreateObject(DragAreaName, hud);
-        dragArea.AddComponent<UiRect>(static r => r.FillParent());
-        dragArea.AddComponent<Image>(static i => i.Color = Color.Clear);
+        var dragArea = hud.CreateFill(DragAreaName);
+        dragArea.AddFlat(Color.Clear);
         dragArea.AddComponent<DrivingDragArea>();
         dragArea.SetSiblingIndex(0);
         dragArea.SetActive(false);
@@ -75,14 +74,8 @@ public static class ControlSwitcherHud
 
     private static void SetLook(Button selector, Sprite? look) => selector.TargetImage!.Sprite = look;
 
-    /// <summary>A box of fixed size hanging from its parent's top-right corner.</summary>
-    private static SceneObject Box(SceneBuilder b, SceneObject parent, string name, Vector2 offset, Vector2 size)
-    {
-        var obj = b.CreateObject(name, parent);
-        var topRight = new Vector2(1f, 0f);
-        obj.AddFixedRect(topRight, offset, size, pivot: topRight);
-        return obj;
-    }
+    private static SceneObject Box(SceneBuilder b, SceneObject parent, string name, Vector2 offset, Vector2 size) =>
+        parent.CreateBox(name, Dock.TopRight, offset, size);
 
     /// <summary>The selector at <paramref name="slot"/> from the left of the row, with its caption.</summary>
     private static Button Selector(SceneBuilder b, SceneObject row, string name, string caption, int slot)
@@ -98,8 +91,8 @@ public static class ControlSwitcherHud
     private static Toggle CameraToggle(SceneBuilder b, SceneObject parent, Vector2 offset, Vector2 size)
     {
         var obj = Box(b, parent, ToggleName, offset, size);
-        obj.AddComponent<Image>(static i => i.Color = NormalColor);
-        var check = Box(b, obj, "Checkmark", new Vector2(-14f, 14f), new Vector2(28f, 28f)).AddComponent<Image>(static i => i.Color = HighlightColor);
+        obj.AddFlat(NormalColor);
+        var check = Box(b, obj, "Checkmark", new Vector2(-14f, 14f), new Vector2(28f, 28f)).AddFlat(HighlightColor);
         var toggle = obj.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(true);
         toggle.Graphic = check;
@@ -111,8 +104,6 @@ public static class ControlSwitcherHud
 
     private static Label Caption(SceneBuilder b, SceneObject parent, string text)
     {
-        var obj = b.CreateObject("Caption", parent);
-        obj.AddComponent<UiRect>(static r => r.FillParent());
-        return obj.AddLabel(text, 22f, CaptionColor, bold: true);
+        return parent.CreateFill("Caption").AddLabel(text, 22f, CaptionColor, bold: true);
     }
 }

@@ -32,13 +32,13 @@ public static class DrivingControlsFactory
         PedalsAndHandbrake(tilt);
 
         var wheelGroup = Group(root, "SteeringWheel");
-        var wheel = Rect(wheelGroup, "Wheel", new Vector2(0, 1), new Vector2(190, -190), new Vector2(300, 300));
-        wheel.AddComponent<Image>(i => i.Color = Fill);
+        var wheel = wheelGroup.CreateCentred("Wheel", new Vector2(0, 1), new Vector2(190, -190), new Vector2(300, 300));
+        wheel.AddFlat(Fill);
         wheel.AddComponent<SteeringWheelControl>();
         PedalsAndHandbrake(wheelGroup);
 
-        var drag = Rect(root, "DragArea", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900, 420));
-        drag.AddComponent<Image>(i => i.Color = Color.Clear);
+        var drag = root.CreateCentred("DragArea", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900, 420));
+        drag.AddFlat(Color.Clear);
         drag.AddComponent<DrivingDragArea>();
         drag.SetActive(false);
 
@@ -60,22 +60,13 @@ public static class DrivingControlsFactory
 
     private static SceneObject Group(SceneObject root, string name)
     {
-        var group = root.CreateChild(name);
-        group.AddComponent<UiRect>(r => r.FillParent());
-        return group;
+        return root.CreateFill(name);
     }
 
     private static void Button(SceneObject parent, string name, DrivingButtonKind kind, Vector2 anchor, Vector2 position)
     {
-        var button = Rect(parent, name, anchor, position, new Vector2(150, 150));
-        button.AddComponent<Image>(i => i.Color = Fill);
+        var button = parent.CreateCentred(name, anchor, position, new Vector2(150, 150));
+        button.AddFlat(Fill);
         button.AddComponent<DrivingButton>(b => b.Kind = kind);
-    }
-
-    private static SceneObject Rect(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateChild(name);
-        obj.AddFixedRect(anchor, position, size);
-        return obj;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RigRunner.Desktop.Tests.Support;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Core;
+using RigRunner.Game.Interface;
 using RigRunner.Game.Scenes;
 using RigRunner.Game.Scenes.Gameplay;
 

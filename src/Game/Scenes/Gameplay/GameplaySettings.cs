@@ -1,5 +1,4 @@
 using System.Numerics;
-using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
@@ -38,17 +37,6 @@ public sealed class GameplaySettings : Component
         settings.Vibration = Switch(b, box, "Vibration", 260f, on => Forward(static m => m.VibrationToggle, on));
     }
 
-    private static Toggle Switch(SceneBuilder b, SceneObject box, string caption, float y, Action<bool> onChanged)
-    {
-        var row = UiKit.Box(b, box, caption + " Switch", Dock.Top, new Vector2(0f, y), new Vector2(420f, 56f));
-        UiKit.Text(b, row, "Caption", caption, Dock.Left, new Vector2(0f, 0f), new Vector2(280f, 56f), 28f,
-            alignment: LabelAlignment.MiddleLeft);
-        var frame = UiKit.Box(b, row, "Box", Dock.Right, Vector2.Zero, new Vector2(56f, 56f));
-        frame.AddComponent<Image>(static i => i.Color = new Color(0.25f, 0.28f, 0.35f));
-        var check = UiKit.Box(b, frame, "Check", Dock.Center, Vector2.Zero, new Vector2(36f, 36f))
-            .AddComponent<Image>(static i => i.Color = UiKit.ActionColor);
-        var toggle = frame.AddComponent<Toggle>(t => t.Graphic = check);
-        toggle.OnValueChanged.AddListener(onChanged);
-        return toggle;
-    }
+    private static Toggle Switch(SceneBuilder b, SceneObject box, string caption, float y, Action<bool> onChanged) =>
+        UiKit.Toggle(box, caption + " Switch", caption, Dock.Top, new Vector2(0f, y), 420f, on: false, onChanged);
 }
