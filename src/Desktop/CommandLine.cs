@@ -13,7 +13,7 @@ internal static class CommandLine
           --level N          play level N (1 or more): written to the save before the first scene loads
           --save-dir DIR     keep the save, the log and the journal in DIR instead of the per-user data folder
           --offline          start with no network reachable
-          --seconds S        run S seconds of game time, then quit
+          --seconds S        run S seconds of game time (at most 86400, a day), then quit
           --screenshot FILE  save the last frame as a PNG file, then quit (after the first frame without --seconds)
           --headless         run the engine only, without a window
           --bench            measure frame times and start-up at 1280x720, print them as JSON lines, then quit
@@ -26,6 +26,12 @@ internal static class CommandLine
         F9 switches the network between reachable and unreachable.
         """;
 
+    /// <summary>The longest run <c>--seconds</c> accepts: a day of game time.</summary>
+    public const double MaxSeconds = 86_400;
+
+    /// <summary>How much of an argument a refusal quotes, so a huge argument cannot flood the terminal.</summary>
+    public const int QuotedLength = 40;
+
     /// <summary>The options, or why the command line is unusable.</summary>
     public readonly record struct Result(HostOptions? Options, string? Error);
 
@@ -33,16 +39,17 @@ internal static class CommandLine
     {
         var options = new HostOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var adsArguments = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
             if (arg.StartsWith("--ads-", StringComparison.Ordinal))
             {
-                // The ads stand-in reads these itself; here they are only checked.
-                if (!AdsServiceOptions.IsOption(arg)) return Fail($"unknown option '{arg}'");
+                if (!AdsServiceOptions.IsOption(arg)) return Fail($"unknown option {Quote(arg)}");
                 string? malformed = null;
                 AdsServiceOptions.FromArguments([arg], bad => malformed = bad);
-                if (malformed is not null) return Fail($"{arg} has a value out of range or not a number");
+                if (malformed is not null) return Fail($"{Quote(arg)} has a value out of range or not a number");
+                adsArguments.Add(arg);
                 continue;
             }
             string name = arg;
@@ -53,7 +60,7 @@ internal static class CommandLine
                 name = arg[..equals];
                 inline = arg[(equals + 1)..];
             }
-            if (!seen.Add(name)) return Fail($"{name} is given more than once");
+            if (!seen.Add(name)) return Fail($"{Quote(name, marks: false)} is given more than once");
 
             // The option's value: after '=' or the next argument, which may not be another option.
             string? TakeValue()
@@ -73,7 +80,7 @@ internal static class CommandLine
                 case "--bench": options = options with { Bench = true }; continue;
                 case "--help" or "-h": options = options with { Help = true }; continue;
                 case "--scene" or "--level" or "--save-dir" or "--seconds" or "--screenshot": break;
-                default: return Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                default: return Fail(arg.StartsWith('-') ? $"unknown option {Quote(arg)}" : $"unexpected argument {Quote(arg)}");
             }
 
             if (TakeValue() is not { } text) return Fail($"{name} needs a value");
@@ -90,13 +97,13 @@ internal static class CommandLine
                     break;
                 case "--level":
                     if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level < 1)
-                        return Fail($"--level needs a whole number of 1 or more, not '{text}'");
+                        return Fail($"--level needs a whole number of 1 or more, not {Quote(text)}");
                     options = options with { Level = level };
                     break;
                 case "--seconds":
                     if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
-                        || !double.IsFinite(seconds) || seconds <= 0)
-                        return Fail($"--seconds needs a number of seconds above 0, not '{text}'");
+                        || !double.IsFinite(seconds) || seconds <= 0 || seconds > MaxSeconds)
+                        return Fail($"--seconds needs a number of seconds above 0 and at most {MaxSeconds:0}, not {Quote(text)}");
                     options = options with { Seconds = seconds };
                     break;
             }
@@ -106,8 +113,16 @@ internal static class CommandLine
             return Fail("--screenshot needs a window, so it cannot be used with --headless");
         if (options.Headless && options.Bench)
             return Fail("--bench measures drawing, so it cannot be used with --headless");
+        if (adsArguments.Count > 0) options = options with { Ads = AdsServiceOptions.FromArguments(adsArguments) };
         return new Result(options, null);
     }
 
     private static Result Fail(string error) => new(null, error);
+
+    /// <summary>The argument in quotes, cut to its first <see cref="QuotedLength"/> characters (marked by "...").</summary>
+    internal static string Quote(string argument, bool marks = true)
+    {
+        string shown = argument.Length <= QuotedLength ? argument : argument[..QuotedLength] + "...";
+        return marks ? "'" + shown + "'" : shown;
+    }
 }

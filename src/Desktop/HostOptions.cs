@@ -1,3 +1,5 @@
+using RigRunner.Engine.Ads;
+
 namespace RigRunner.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -24,4 +26,7 @@ internal sealed record HostOptions
     public bool Bench { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>How the stand-in ads service behaves (the <c>--ads-...</c> options); null when none was given.</summary>
+    public AdsServiceOptions? Ads { get; init; }
 }

@@ -21,7 +21,7 @@ GameScenes.Register(scenes);
 string scene = RuntimeSetup.SceneToOpen(options);
 if (!scenes.Contains(scene))
 {
-    Console.Error.WriteLine($"RigRunner: unknown scene '{scene}'. Registered scenes: {string.Join(", ", scenes.Names)}.");
+    Console.Error.WriteLine($"RigRunner: unknown scene {CommandLine.Quote(scene)}. Registered scenes: {string.Join(", ", scenes.Names)}.");
     return ExitCodes.Usage;
 }
 

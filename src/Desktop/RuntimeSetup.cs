@@ -1,3 +1,4 @@
+using RigRunner.Engine.Ads;
 using RigRunner.Engine.Devices;
 using RigRunner.Engine.Runtime;
 using RigRunner.Game.Core;
@@ -22,6 +23,7 @@ internal static class RuntimeSetup
             Network = options.Offline ? NetworkReach.None : NetworkReach.LocalNetwork,
         });
         GameScenes.Register(runtime.Scenes);
+        AdsService.Install(runtime, options.Ads ?? new AdsServiceOptions());
         if (options.Offline) runtime.Log.Info("Started offline: no network is reachable");
         if (options.Level is { } level)
         {

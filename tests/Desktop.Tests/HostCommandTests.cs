@@ -46,6 +46,11 @@ public class HostCommandTests
 
             Assert.True(outcome.ExitCode == 0, outcome.All);
             Assert.Contains("90 frames", outcome.Output);
+            // A normal start has nothing to complain about, on the console or in the log file.
+            Assert.DoesNotContain("Error", outcome.Errors);
+            string log = File.ReadAllText(Path.Combine(folder, "game.log"));
+            Assert.Contains("Package Name IS :com.rigrunner.game", log);
+            Assert.DoesNotContain(" Error ", log);
             Assert.Contains("offline", outcome.Output);
             using var store = new PersistentStore(folder, new Log());
             Assert.Equal(4, store.GetInt(SaveKeys.LevelNumber));

@@ -9,7 +9,7 @@ namespace RigRunner.Engine.Ads;
 /// <summary>
 /// Draws what the run's ads service shows, with the engine's interface model, above every other canvas: the
 /// banner as a strip on its edge, and a full-screen card for interstitials and rewarded videos. The card carries
-/// a house advertisement for this game, a status line (the countdown to a video's reward) and a close button
+/// the house advertisement the game supplies (<see cref="HouseAdvert"/>, <see cref="BannerLine"/>), a status line (the countdown to a video's reward) and a close button
 /// that ends it at once, so a video closed early grants nothing. It builds its own objects when created and is
 /// refreshed by the service after each frame's ads step.
 /// </summary>
@@ -25,11 +25,13 @@ public sealed class AdsOverlay : Component
     private const float BannerHeight = 60f;
     private const float StandardBannerWidth = 468f;
 
+    /// <summary>Size of the card's advertisement area, which <see cref="HouseAdvert"/> fills.</summary>
+    public static readonly Vector2 AdvertSize = new(760, 430);
+
     private static readonly Color Night = new(0.06f, 0.07f, 0.10f, 0.97f);
     private static readonly Color Ink = new(0.10f, 0.12f, 0.20f);
     private static readonly Color Orange = new(0.96f, 0.55f, 0.12f);
     private static readonly Color Sand = new(1f, 0.92f, 0.74f);
-    private static readonly Color Tyre = new(0.12f, 0.12f, 0.12f);
     private static readonly string?[] Countdowns = new string?[601];
 
     private AdsService _service = null!;
@@ -38,6 +40,12 @@ public sealed class AdsOverlay : Component
     private SceneObject _card = null!;
     private Label _status = null!;
     private BannerPlacement? _bannerPlaced;
+
+    /// <summary>Fills the card's advertisement area (<see cref="AdvertSize"/>); set before the overlay is created. Without it the area reads "Advertisement".</summary>
+    public Action<SceneObject>? HouseAdvert { get; set; }
+
+    /// <summary>The banner's line of text; set before the overlay is created.</summary>
+    public string BannerLine { get; set; } = InterstitialStatus;
 
     /// <summary>The banner strip's object, shown while the service has a banner on screen.</summary>
     public SceneObject Banner => _banner;
@@ -106,7 +114,7 @@ public sealed class AdsOverlay : Component
         badge.AddLabel("AD", 18, Ink, bold: true);
 
         var line = Child(_banner, "Text", Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(36, 0), new Vector2(-96, 0));
-        line.AddLabel("RIG RUNNER  -  Hook, tow and park across ten missions. Play free!", 22, Sand);
+        line.AddLabel(BannerLine, 22, Sand);
     }
 
     private void BuildCard()
@@ -115,16 +123,9 @@ public sealed class AdsOverlay : Component
         _card.AddFillRect();
         _card.AddFlat(Night); // also keeps the pointer from the game underneath
 
-        var advert = Child(_card, "Advert", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(760, 430));
-        advert.AddFlat(Orange, takesPointer: false);
-        Child(advert, "Title", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(0, 70))
-            .AddLabel("RIG RUNNER", 60, Ink, bold: true);
-        Child(advert, "Tagline", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(-40, 60))
-            .AddLabel("Hook it. Tow it. Park it. Ten missions across the city, the desert, the subway and the beach.", 22, Ink);
-        BuildTruck(advert);
-        var offer = Child(advert, "CallToAction", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(260, 56));
-        offer.AddFlat(Ink, takesPointer: false);
-        offer.AddLabel("PLAY FREE", 28, Sand, bold: true);
+        var advert = Child(_card, "Advert", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, AdvertSize);
+        if (HouseAdvert is { } build) build(advert);
+        else advert.AddLabel(InterstitialStatus, 48, Sand, bold: true);
 
         var status = Child(_card, "Status", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(420, 52));
         _status = status.AddLabel("", 28, Sand, bold: true, LabelAlignment.MiddleLeft);
@@ -134,18 +135,6 @@ public sealed class AdsOverlay : Component
         CloseButton = close.AddComponent<Button>();
         CloseButton.OnClick.AddListener(_service.CloseShowing);
         close.AddLabel(CloseText, 26, Ink, bold: true);
-    }
-
-    /// <summary>A tow truck in flat shapes: body, cab, window, boom and two wheels.</summary>
-    private static void BuildTruck(SceneObject advert)
-    {
-        var truck = Child(advert, "Truck", new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 40), new Vector2(360, 130));
-        Shape(truck, "Body", 0, 40, 250, 60, Ink);
-        Shape(truck, "Cab", 250, 10, 100, 90, Ink);
-        Shape(truck, "Window", 275, 22, 60, 34, Sand);
-        Shape(truck, "Boom", 20, 0, 16, 44, Ink);
-        Shape(truck, "RearWheel", 40, 86, 56, 44, Tyre);
-        Shape(truck, "FrontWheel", 262, 86, 56, 44, Tyre);
     }
 
     private void Place(BannerPlacement banner)
@@ -167,7 +156,4 @@ public sealed class AdsOverlay : Component
         obj.AddRect(anchorMin, anchorMax, pivot, position, size);
         return obj;
     }
-
-    private static void Shape(SceneObject parent, string name, float x, float y, float width, float height, Color color) =>
-        parent.CreateBox(name, Dock.TopLeft, new Vector2(x, y), new Vector2(width, height)).AddFlat(color, takesPointer: false);
 }

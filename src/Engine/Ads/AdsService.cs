@@ -38,13 +38,18 @@ public sealed class AdsService : IRuntimeSystem
         _fill = new Random(options.Seed);
     }
 
-    /// <summary>The service of the run, created on first use with the options on this process's command line.</summary>
-    public static AdsService For(EngineRuntime runtime)
+    /// <summary>The service of the run, created on first use with default options unless the host installed it.</summary>
+    public static AdsService For(EngineRuntime runtime) => runtime.GetSystem<AdsService>() ?? Install(runtime, new AdsServiceOptions());
+
+    /// <summary>Starts the run's service with the host's options (its command line); a service already running takes them over.</summary>
+    public static AdsService Install(EngineRuntime runtime, AdsServiceOptions options)
     {
-        if (runtime.GetSystem<AdsService>() is { } service) return service;
-        var options = AdsServiceOptions.FromCommandLine(bad =>
-            runtime.Log.Warning($"Ignored the ads option '{bad}': its value is not a number in range"));
-        service = new AdsService(runtime, options);
+        if (runtime.GetSystem<AdsService>() is { } running)
+        {
+            running.Options = options;
+            return running;
+        }
+        var service = new AdsService(runtime, options);
         runtime.AddSystem(service);
         return service;
     }
@@ -133,7 +138,8 @@ public sealed class AdsService : IRuntimeSystem
 
     public InterstitialPlacement CreateInterstitial(string unitId) => new(this, unitId ?? "");
 
-    public RewardedPlacement CreateRewarded(string unitId) => new(this, unitId ?? "");
+    /// <summary>A rewarded video of the unit; <paramref name="reward"/> is what the game set the unit up to grant.</summary>
+    public RewardedPlacement CreateRewarded(string unitId, AdReward reward) => new(this, unitId ?? "", reward);
 
     /// <summary>The card's close button: ends what is showing now; a video closed before its end grants nothing.</summary>
     public void CloseShowing()

@@ -4,8 +4,8 @@ namespace RigRunner.Engine.Ads;
 
 /// <summary>
 /// How the stand-in ads service behaves: how fast it answers, how often it has an advertisement, which steps
-/// fail, and what the simulated viewer does. Tests set these directly; a player sets them on the command line
-/// (see <see cref="FromArguments"/>). Every time is in real seconds.
+/// fail, and what the simulated viewer does. Tests set these directly; the host reads them from its command line
+/// (see <see cref="FromArguments"/>) and installs the service with them. Every time is in real seconds.
 /// </summary>
 public sealed class AdsServiceOptions
 {
@@ -85,10 +85,6 @@ public sealed class AdsServiceOptions
         argument.StartsWith("--ads-fill=", StringComparison.Ordinal) ||
         argument.StartsWith("--ads-latency=", StringComparison.Ordinal) ||
         argument.StartsWith("--ads-video-seconds=", StringComparison.Ordinal);
-
-    /// <summary>The options given to this process on its command line.</summary>
-    public static AdsServiceOptions FromCommandLine(Action<string>? onBadValue = null) =>
-        FromArguments(Environment.GetCommandLineArgs().Skip(1), onBadValue);
 
     private static string? Value(string argument, string prefix) =>
         argument.StartsWith(prefix, StringComparison.Ordinal) ? argument[prefix.Length..] : null;

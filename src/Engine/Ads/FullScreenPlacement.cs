@@ -46,10 +46,10 @@ public sealed class InterstitialPlacement : FullScreenPlacement
 /// </summary>
 public sealed class RewardedPlacement : FullScreenPlacement
 {
-    internal RewardedPlacement(AdsService service, string unitId)
-        : base(service, AdFormat.Rewarded, unitId) { }
+    internal RewardedPlacement(AdsService service, string unitId, AdReward reward)
+        : base(service, AdFormat.Rewarded, unitId) => Reward = reward;
 
-    public AdReward Reward { get; } = new("coins", 1);
+    public AdReward Reward { get; }
 
     public event EventHandler<AdReward>? RewardEarned;
 

@@ -8,7 +8,7 @@ namespace RigRunner.Game.Ads;
 /// The ad manager's configuration: the ad units and the application's store identifier, read from
 /// <see cref="FileName"/> in the data folder. Without the file the ads service's test units are used and the
 /// package name stays empty; a damaged file is logged and ignored, and a field of the wrong kind is logged and
-/// replaced by its default. Example:
+/// replaced by its default. The package name defaults to the game's own. Example:
 /// <code>
 /// { "packageName": "com.example.game", "bannerId": "unit-1", "rewardedVideoId": "unit-2",
 ///   "interstitialIds": ["unit-3", "unit-4", "unit-5"] }
@@ -18,9 +18,12 @@ public sealed record AdsConfiguration(string BannerID, string RewardedVideoId, s
 {
     public const string FileName = "ads.json";
 
-    /// <summary>The test units and no package name.</summary>
+    /// <summary>The game's identifier in the application stores.</summary>
+    public const string GamePackageName = "com.rigrunner.game";
+
+    /// <summary>The test units and the game's own package name.</summary>
     public static AdsConfiguration Defaults { get; } =
-        new(AdsService.TestBannerUnit, AdsService.TestRewardedUnit, "", [AdsService.TestInterstitialUnit]);
+        new(AdsService.TestBannerUnit, AdsService.TestRewardedUnit, GamePackageName, [AdsService.TestInterstitialUnit]);
 
     private static readonly JsonDocumentOptions Lenient = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 

@@ -12,6 +12,9 @@ public sealed partial class MobAdsNetwork
 {
     public static RewardedPlacement? rewardedAd;
 
+    /// <summary>What the game's rewarded unit is set up to grant; the receivers then give the screen's own reward.</summary>
+    public static readonly AdReward RewardedVideoReward = new("coins", 1);
+
     private RewardReceiver _success;
     private RewardReceiver _fail;
     private readonly List<IRewardedOfferScreen> _offerScreens = [];
@@ -24,7 +27,7 @@ public sealed partial class MobAdsNetwork
 
     public void CreateAndLoadRewardedAd()
     {
-        rewardedAd = Ads.CreateRewarded(RewardedVideoId);
+        rewardedAd = Ads.CreateRewarded(RewardedVideoId, RewardedVideoReward);
         rewardedAd.Loaded += HandleRewardedAdLoaded;
         rewardedAd.Opening += HandleRewardedAdOpening;
         rewardedAd.FailedToShow += HandleRewardedAdFailedToShow;

@@ -6,6 +6,12 @@ namespace RigRunner.Engine.Tests.Ads;
 /// <summary>A fresh run with its ads service on quick, known timings, and a log of the events placements raise.</summary>
 public sealed class AdsRig : IDisposable
 {
+    /// <summary>What the rig's rewarded videos are set up to grant.</summary>
+    public static readonly AdReward VideoReward = new("gems", 5);
+
+    /// <summary>What the last watched video granted.</summary>
+    public AdReward? LastReward { get; private set; }
+
     public AdsRig()
     {
         Service = AdsService.For(Runtime);
@@ -53,7 +59,11 @@ public sealed class AdsRig : IDisposable
                 full.Opening += (_, _) => Events.Add("Opening");
                 full.FailedToShow += (_, f) => Events.Add("FailedToShow:" + f.Code);
                 full.Closed += (_, _) => Events.Add("Closed");
-                if (full is RewardedPlacement video) video.RewardEarned += (_, r) => Events.Add("RewardEarned");
+                if (full is RewardedPlacement video) video.RewardEarned += (_, r) =>
+                {
+                    Events.Add("RewardEarned");
+                    LastReward = r;
+                };
                 break;
         }
         return placement;
@@ -62,7 +72,7 @@ public sealed class AdsRig : IDisposable
     /// <summary>A rewarded video that has loaded, with its events watched.</summary>
     public RewardedPlacement LoadedVideo()
     {
-        var video = Watch(Service.CreateRewarded("unit-video"));
+        var video = Watch(Service.CreateRewarded("unit-video", VideoReward));
         video.Load(new AdQuery());
         Seconds(Options.LoadSeconds + 0.05);
         Events.Clear();

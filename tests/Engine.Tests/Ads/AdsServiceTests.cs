@@ -61,7 +61,7 @@ public sealed class AdsServiceTests : IDisposable
 
         _rig.Service.CreateBanner("unit-b", BannerSize.FullWidth, BannerEdge.Top).Load(query);
         query.AddExtra("npa", "0").AddKeyword("later");
-        _rig.Service.CreateRewarded("unit-r").Load(new AdQuery());
+        _rig.Service.CreateRewarded("unit-r", AdsRig.VideoReward).Load(new AdQuery());
 
         var requests = _rig.Service.Requests;
         Assert.Equal(2, requests.Count);

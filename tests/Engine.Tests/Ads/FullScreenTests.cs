@@ -24,6 +24,7 @@ public sealed class FullScreenTests : IDisposable
 
         _rig.Seconds(0.2);
         Assert.Equal(["Opening", "RewardEarned"], _rig.Events);
+        Assert.Equal(AdsRig.VideoReward, _rig.LastReward); // the reward the video was created with
         _rig.Seconds(1);
 
         Assert.Equal(["Opening", "RewardEarned", "Closed"], _rig.Events);
@@ -85,7 +86,7 @@ public sealed class FullScreenTests : IDisposable
     [InlineData(ShowCase.AnotherShowing, "FailedToShow:AnotherAdShowing", true)]
     public void A_show_that_cannot_happen_reports_why(ShowCase show, string expected, bool stillLoaded)
     {
-        var video = show == ShowCase.NotLoaded ? _rig.Watch(_rig.Service.CreateRewarded("unit-video")) : _rig.LoadedVideo();
+        var video = show == ShowCase.NotLoaded ? _rig.Watch(_rig.Service.CreateRewarded("unit-video", AdsRig.VideoReward)) : _rig.LoadedVideo();
         _rig.Options.FailShows = show == ShowCase.ServiceFails;
         if (show == ShowCase.ShownBefore)
         {

@@ -21,12 +21,12 @@ public sealed class AdsConfigurationTests : IDisposable
     private IEnumerable<(LogLevel Level, string Line)> Complaints => _run.Logs.Entries.Where(e => e.Level != LogLevel.Info);
 
     [Fact]
-    public void Without_a_file_the_test_units_are_used_quietly()
+    public void Without_a_file_the_test_units_and_the_games_own_package_are_used_quietly()
     {
         var configuration = Load(null);
 
         Assert.Equal(AdsConfiguration.Defaults, configuration);
-        Assert.Equal((AdsService.TestBannerUnit, AdsService.TestRewardedUnit, ""),
+        Assert.Equal((AdsService.TestBannerUnit, AdsService.TestRewardedUnit, AdsConfiguration.GamePackageName),
             (configuration.BannerID, configuration.RewardedVideoId, configuration.PackageName));
         Assert.Empty(Complaints);
     }

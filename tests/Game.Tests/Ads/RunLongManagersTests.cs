@@ -54,4 +54,18 @@ public sealed class RunLongManagersTests : IDisposable
         Assert.Equal(1, AdsService.For(_run.Runtime).InitializationRequests);
         Assert.Single(_run.Lines, l => l.StartsWith("Start Function", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_ads_overlay_shows_the_games_house_advert_and_videos_grant_the_games_reward()
+    {
+        _run.Runtime.LoadSceneNow("Gameplay");
+        _run.Runtime.RunSeconds(0.5);
+
+        var overlay = _run.Runtime.FindFirst<AdsOverlay>()!;
+        Assert.NotNull(overlay.Card.FindInDescendants("Truck"));
+        var labels = new List<Label>();
+        overlay.Banner.GetComponentsInChildren(labels, includeInactive: true);
+        Assert.Contains(HouseAdvert.BannerLine, labels.Select(l => l.Text));
+        Assert.Equal(MobAdsNetwork.RewardedVideoReward, MobAdsNetwork.rewardedAd!.Reward);
+    }
 }

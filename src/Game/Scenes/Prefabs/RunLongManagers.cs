@@ -72,7 +72,11 @@ public static class RunLongManagers
         using var build = runtime.BeginBuild();
         var root = runtime.CreateObject(AdManagerName);
         var manager = root.AddComponent<MobAdsNetwork>(m => m.Configure(configuration));
-        root.CreateChild("AdsOverlay").AddComponent<AdsOverlay>();
+        root.CreateChild("AdsOverlay").AddComponent<AdsOverlay>(o =>
+        {
+            o.HouseAdvert = HouseAdvert.Build;
+            o.BannerLine = HouseAdvert.BannerLine;
+        });
         return manager;
     }
 
