@@ -20,7 +20,8 @@ internal static class CommandLine
           --help             show this text
 
         The stand-in ads service takes its own options: --ads-fill=RATE (0..1), --ads-latency=SECONDS,
-        --ads-video-seconds=SECONDS, --ads-fail-loads, --ads-fail-shows, --ads-skip-videos.
+        --ads-video-seconds=SECONDS, --ads-min-interval=SECONDS (at most one full-screen ad per interval,
+        90 by default), --ads-fail-loads, --ads-fail-shows, --ads-skip-videos.
 
         Keys: Escape is the game's back action; F11 toggles fullscreen; F2 saves a screenshot to the data folder;
         F9 switches the network between reachable and unreachable.

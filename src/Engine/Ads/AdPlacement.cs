@@ -18,8 +18,20 @@ public abstract class AdPlacement
 
     public string UnitId { get; }
 
-    /// <summary>Whether an advertisement has arrived for it (and, for full-screen ones, not yet been shown).</summary>
-    public bool IsLoaded { get; internal set; }
+    /// <summary>
+    /// Whether an advertisement has arrived for it (and, for full-screen ones, not yet been shown) and may be shown
+    /// now: an interstitial held back by the service's frequency cap reports not ready until the cap lifts.
+    /// </summary>
+    public bool IsLoaded
+    {
+        get => _loaded && !IsHeldBack;
+        internal set => _loaded = value;
+    }
+
+    private bool _loaded;
+
+    /// <summary>Whether the service holds a loaded advertisement back for now.</summary>
+    private protected virtual bool IsHeldBack => false;
 
     public bool IsDestroyed { get; private set; }
 

@@ -27,6 +27,7 @@ public sealed class AdsService : IRuntimeSystem
     private Random _fill;
     private int _completions;
     private double _openedAt;
+    private double? _lastFullScreenAt;
     private bool _rewardGranted;
     private bool _holdingSpeed;
     private float _heldSpeed;
@@ -178,6 +179,13 @@ public sealed class AdsService : IRuntimeSystem
         });
     }
 
+    /// <summary>
+    /// Whether the frequency cap holds interstitials back: a full-screen advertisement of either kind opened less
+    /// than <see cref="AdsServiceOptions.MinimumInterval"/> real seconds ago. A held-back interstitial reports not
+    /// ready. Rewarded videos, which the player asks for, are never held back.
+    /// </summary>
+    public bool IsCapped => _lastFullScreenAt is { } last && _runtime.Time.RealClock - last < Options.MinimumInterval;
+
     internal void BeginShow(FullScreenPlacement placement)
     {
         var failure = ShowFailure(placement);
@@ -196,6 +204,7 @@ public sealed class AdsService : IRuntimeSystem
         placement.WasShown = true;
         Showing = placement;
         _openedAt = _runtime.Time.RealClock;
+        _lastFullScreenAt = _openedAt;
         _rewardGranted = false;
         HoldGameSpeed();
         Now(placement.RaiseOpening);

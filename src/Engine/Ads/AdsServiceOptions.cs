@@ -40,13 +40,19 @@ public sealed class AdsServiceOptions
     /// <summary>Seconds the viewer looks at an interstitial before closing it; 0 or less waits for the close button.</summary>
     public double InterstitialSeconds { get; set; } = 5;
 
+    /// <summary>
+    /// The frequency cap: real seconds after a full-screen advertisement opens during which no interstitial is shown
+    /// (it reports not ready); 0 lifts the cap.
+    /// </summary>
+    public double MinimumInterval { get; set; } = 90;
+
     /// <summary>Seed of the fill-rate draws, so a run is repeatable.</summary>
     public int Seed { get; set; } = 1;
 
     /// <summary>
     /// Reads the service's options from command-line arguments: <c>--ads-fill=RATE</c>, <c>--ads-latency=SECONDS</c>,
     /// <c>--ads-fail-loads</c>, <c>--ads-fail-shows</c>, <c>--ads-skip-videos</c> (the viewer closes videos early),
-    /// <c>--ads-video-seconds=SECONDS</c>. Other arguments are ignored; a malformed value is reported to
+    /// <c>--ads-video-seconds=SECONDS</c>, <c>--ads-min-interval=SECONDS</c> (the frequency cap). Other arguments are ignored; a malformed value is reported to
     /// <paramref name="onBadValue"/> and leaves the default.
     /// </summary>
     public static AdsServiceOptions FromArguments(IEnumerable<string> arguments, Action<string>? onBadValue = null)
@@ -70,6 +76,11 @@ public sealed class AdsServiceOptions
                 if (Number(latency, 0, 600) is { } seconds) options.LoadSeconds = seconds;
                 else onBadValue?.Invoke(argument);
             }
+            else if (Value(argument, "--ads-min-interval=") is { } interval)
+            {
+                if (Number(interval, 0, 3600) is { } seconds) options.MinimumInterval = seconds;
+                else onBadValue?.Invoke(argument);
+            }
             else if (Value(argument, "--ads-video-seconds=") is { } length)
             {
                 if (Number(length, 1, 600) is { } seconds) options.VideoSeconds = seconds;
@@ -84,7 +95,8 @@ public sealed class AdsServiceOptions
         argument is "--ads-fail-loads" or "--ads-fail-shows" or "--ads-skip-videos" ||
         argument.StartsWith("--ads-fill=", StringComparison.Ordinal) ||
         argument.StartsWith("--ads-latency=", StringComparison.Ordinal) ||
-        argument.StartsWith("--ads-video-seconds=", StringComparison.Ordinal);
+        argument.StartsWith("--ads-video-seconds=", StringComparison.Ordinal) ||
+        argument.StartsWith("--ads-min-interval=", StringComparison.Ordinal);
 
     private static string? Value(string argument, string prefix) =>
         argument.StartsWith(prefix, StringComparison.Ordinal) ? argument[prefix.Length..] : null;

@@ -38,6 +38,8 @@ public sealed class InterstitialPlacement : FullScreenPlacement
 {
     internal InterstitialPlacement(AdsService service, string unitId)
         : base(service, AdFormat.Interstitial, unitId) { }
+
+    private protected override bool IsHeldBack => Service.IsCapped;
 }
 
 /// <summary>

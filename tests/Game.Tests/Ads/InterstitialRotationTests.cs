@@ -31,6 +31,7 @@ public sealed class InterstitialRotationTests : IDisposable
     public void Each_close_moves_to_the_next_unit_and_wraps_after_the_last()
     {
         var manager = _rig.StartLoaded(configure: m => m.InterstitialIds = ThreeUnits);
+        _rig.Options.MinimumInterval = 0; // the rotation, not the frequency cap, is under test
 
         for (int shown = 0; shown < 3; shown++)
         {
