@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 using RigRunner.Physics;
 
@@ -31,7 +32,7 @@ public static class VehicleClearance
     public static bool HasRoom(PhysicsWorld physics, Vector3 ground, Quaternion rotation, Vector3 size, float lengthOffset,
         Rigidbody? ignore, Rigidbody? ignoreAlso, int layers)
     {
-        var up = Vector3.UnitY;
+        var up = Rotations.Up;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z) + new Vector3(0f, 0f, 1e-6f));
         var right = Vector3.Cross(up, forward);
@@ -73,7 +74,7 @@ public static class VehicleClearance
 
     private static bool IsEnclosed(PhysicsWorld physics, Vector3 point, Rigidbody? ignore, Rigidbody? ignoreAlso, int layers)
     {
-        var up = Vector3.UnitY;
+        var up = Rotations.Up;
         var top = point + up * Headroom;
         if (!physics.Raycast(top, -up, out var down, Headroom, layers, hitTriggers: false, ignore, ignoreAlso)) return false;
         // Seen from above, the highest surface over the point is at `below`. A point in the open meets that surface, or

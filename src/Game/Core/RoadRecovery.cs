@@ -45,12 +45,12 @@ public static class RoadRecovery
 
         foreach (var (_, point, along) in candidates)
         {
-            if (!physics.Raycast(point + Vector3.UnitY * 2f, -Vector3.UnitY, out var ground, 4f, PhysicsWorld.DefaultRaycastLayers,
+            if (!physics.Raycast(point + Rotations.Up * 2f, -Rotations.Up, out var ground, 4f, PhysicsWorld.DefaultRaycastLayers,
                     hitTriggers: false, truck, towed))
                 continue;
             var facing = Rotations.FromEuler(0f, float.RadiansToDegrees(float.Atan2(along.X, along.Z)), 0f);
             if (!VehicleClearance.HasRoom(physics, ground.Point, facing, truck, towed)) continue;
-            position = ground.Point + Vector3.UnitY * SetDownHeight;
+            position = ground.Point + Rotations.Up * SetDownHeight;
             rotation = facing;
             return true;
         }

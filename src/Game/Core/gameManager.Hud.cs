@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 using RigRunner.Engine.Routines;
 using RigRunner.Game.Audio;
@@ -143,7 +144,7 @@ public sealed partial class gameManager
         var physics = PhysicsWorld.Of(Runtime);
         var body = Player!.GetComponent<Rigidbody>();
         var at = Player.Transform.Position;
-        if (!physics.Raycast(at + new Vector3(0f, 1.5f, 0f), -Vector3.UnitY, out var ground, 3f, PhysicsWorld.DefaultRaycastLayers,
+        if (!physics.Raycast(at + new Vector3(0f, 1.5f, 0f), -Rotations.Up, out var ground, 3f, PhysicsWorld.DefaultRaycastLayers,
                 hitTriggers: false, body, TowedBody()))
             return true;
         return !VehicleClearance.HasRoom(physics, ground.Point, upright, body, TowedBody());

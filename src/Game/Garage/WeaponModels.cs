@@ -93,8 +93,8 @@ public static class WeaponModels
                 Ball(root, "Boss", new Vector3(0f, 0f, 0.04f), new Vector3(h * 0.3f, h * 0.3f, 0.12f), shield.Rim);
                 for (int i = 0; i < 6; i++)
                 {
-                    float a = i * MathF.PI / 3f;
-                    Ball(root, "Rivet " + i, new Vector3(MathF.Cos(a) * h * 0.42f, MathF.Sin(a) * h * 0.42f, 0.04f), new Vector3(0.04f),
+                    float a = i * float.Pi / 3f;
+                    Ball(root, "Rivet " + i, new Vector3(float.Cos(a) * h * 0.42f, float.Sin(a) * h * 0.42f, 0.04f), new Vector3(0.04f),
                         shield.Rim);
                 }
                 break;
@@ -127,8 +127,8 @@ public static class WeaponModels
         for (int i = 0; i < segments; i++)
         {
             float degrees = bendDegrees * (i + 0.5f);
-            float radians = degrees * MathF.PI / 180f;
-            var direction = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+            float radians = degrees * float.Pi / 180f;
+            var direction = new Vector2(-float.Sin(radians), float.Cos(radians));
             var centre = point + direction * (piece * 0.5f);
             float taper = i == segments - 1 ? 0.75f : 1f;
             Box(root, "Blade " + i, new Vector3(centre, 0f), new Vector3(width * taper, piece * 1.04f, 0.016f), blade,

@@ -112,7 +112,7 @@ public class ModellingKitTests
     public void The_placement_moves_turns_and_scales_parts_and_the_colour_tints_them()
     {
         var m = new MeshBuilder();
-        using (m.At(new Vector3(5f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 2f), new Vector3(2f, 1f, 1f)))
+        using (m.At(new Vector3(5f, 0f, 0f), Quaternion.CreateFromAxisAngle(Rotations.Up, float.Pi / 2f), new Vector3(2f, 1f, 1f)))
         using (m.Colored(Color.Red))
             m.Box(Vector3.Zero, Vector3.One);
         m.Box(Vector3.Zero, Vector3.One);

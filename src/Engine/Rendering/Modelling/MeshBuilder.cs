@@ -68,7 +68,7 @@ public sealed class MeshBuilder
         _positions.Add(Vector3.Transform(position, _placement));
         var n = Vector3.TransformNormal(normal, _normalPlacement);
         float length = n.Length();
-        _normals.Add(length > 1e-12f ? n / length : Vector3.UnitY);
+        _normals.Add(length > 1e-12f ? n / length : Rotations.Up);
         _uvs.Add(uv);
         _colors.Add(Color);
         return _positions.Count - 1;

@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 
 namespace RigRunner.Engine.Rendering.Modelling;
@@ -16,12 +17,12 @@ public static class Shapes
 
     private static readonly (Vector3 N, Vector3 U, Vector3 V)[] BoxFaces =
     [
-        (Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY),
-        (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
-        (Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
-        (-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY),
-        (Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
-        (-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ),
+        (Vector3.UnitZ, -Vector3.UnitX, Rotations.Up),
+        (-Vector3.UnitZ, Vector3.UnitX, Rotations.Up),
+        (Vector3.UnitX, Vector3.UnitZ, Rotations.Up),
+        (-Vector3.UnitX, -Vector3.UnitZ, Rotations.Up),
+        (Rotations.Up, Vector3.UnitX, Vector3.UnitZ),
+        (-Rotations.Up, Vector3.UnitX, -Vector3.UnitZ),
     ];
 
     /// <summary>A box with sharp edges and flat faces.</summary>
@@ -221,10 +222,10 @@ public static class Shapes
     /// <summary>The rotation that takes +Y onto <paramref name="direction"/> (a unit vector).</summary>
     public static Quaternion TurnUpTo(Vector3 direction)
     {
-        float dot = Vector3.Dot(Vector3.UnitY, direction);
+        float dot = Vector3.Dot(Rotations.Up, direction);
         if (dot > 0.99999f) return Quaternion.Identity;
         if (dot < -0.99999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, float.Pi);
-        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, direction)), float.Acos(dot));
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Rotations.Up, direction)), float.Acos(dot));
     }
 
     /// <summary>
@@ -330,7 +331,7 @@ public static class Shapes
             }
     }
 
-    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Rotations.Up, _ => Vector3.UnitZ };
 
     private static float SignedArea(ReadOnlySpan<Vector2> points)
     {
