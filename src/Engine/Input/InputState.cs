@@ -19,6 +19,8 @@ public sealed class InputState
     private readonly float[] _gamepadAxes = new float[(int)GamepadAxis.Count];
     private readonly List<AxisDefinition> _axes = [];
     private readonly List<float> _smoothed = [];
+    private readonly List<float> _fed = [];
+    private readonly List<IInputFeed> _feeds = [];
     private bool _pointerHeld;
     private bool _previousPointerHeld;
 
@@ -45,6 +47,24 @@ public sealed class InputState
     public Vector2 PointerDelta { get; private set; }
 
     public float ScrollDelta { get; set; }
+
+    /// <summary>
+    /// Holds a named axis at <paramref name="value"/> for this frame, as an analog control with no dead zone would:
+    /// it wins over keys and gamepad and is eased like them. Meant for <see cref="IInputFeed"/>s.
+    /// </summary>
+    public void FeedAxis(string name, float value)
+    {
+        int index = IndexOf(name);
+        if (index >= 0) _fed[index] = Math.Clamp(value, -1f, 1f);
+    }
+
+    /// <summary>Adds a feed that writes input at the start of every frame (once, however often it is added).</summary>
+    public void AddFeed(IInputFeed feed)
+    {
+        if (!_feeds.Contains(feed)) _feeds.Add(feed);
+    }
+
+    public void RemoveFeed(IInputFeed feed) => _feeds.Remove(feed);
 
     public void SetPointer(Vector2 position, bool held)
     {
@@ -87,6 +107,7 @@ public sealed class InputState
         }
         _axes.Add(axis);
         _smoothed.Add(0f);
+        _fed.Add(float.NaN);
     }
 
     /// <summary>The smoothed value of a named axis, -1..1; 0 for an unknown name.</summary>
@@ -100,7 +121,8 @@ public sealed class InputState
     public float GetAxisRaw(string name)
     {
         int index = IndexOf(name);
-        return index < 0 ? 0f : Raw(_axes[index]);
+        if (index < 0) return 0f;
+        return float.IsNaN(_fed[index]) ? Raw(_axes[index]) : _fed[index];
     }
 
     // Driven by the runtime -------------------------------------------------------------------------------------
@@ -108,9 +130,10 @@ public sealed class InputState
     /// <summary>Eases the named axes towards their targets; called at the start of each frame with real seconds.</summary>
     internal void Update(float realSeconds)
     {
+        for (int i = 0; i < _feeds.Count; i++) _feeds[i].Feed(this);
         for (int i = 0; i < _axes.Count; i++)
         {
-            float target = Raw(_axes[i]);
+            float target = float.IsNaN(_fed[i]) ? Raw(_axes[i]) : _fed[i];
             float current = _smoothed[i];
             if (target != 0 && float.Sign(target) != float.Sign(current) && current != 0)
                 current = 0; // snap on reversal so steering answers at once
@@ -128,6 +151,7 @@ public sealed class InputState
         _previousPointerHeld = _pointerHeld;
         PointerDelta = Vector2.Zero;
         ScrollDelta = 0;
+        for (int i = 0; i < _fed.Count; i++) _fed[i] = float.NaN;
     }
 
     private float Raw(AxisDefinition axis)

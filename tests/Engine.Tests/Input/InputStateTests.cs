@@ -53,4 +53,51 @@ public class InputStateTests
         Assert.Equal(-1f, input.GetAxisRaw(InputState.Horizontal));
         Assert.Equal(0f, input.GetAxis("NoSuchAxis"));
     }
+
+    private sealed class PressingFeed : IInputFeed
+    {
+        public float Steer;
+
+        public void Feed(InputState input)
+        {
+            input.SetKey(Key.Space, true);
+            input.FeedAxis(InputState.Horizontal, Steer);
+        }
+    }
+
+    private sealed class AxisReader : Component
+    {
+        public float Raw, Eased;
+
+        protected override void OnFrame()
+        {
+            Raw = Runtime.Input.GetAxisRaw(InputState.Horizontal);
+            Eased = Runtime.Input.GetAxis(InputState.Horizontal);
+        }
+    }
+
+    [Fact]
+    public void A_feed_writes_after_the_host_each_frame_and_its_axis_wins_over_keys_until_it_is_removed()
+    {
+        using var run = new TestRun();
+        var input = run.Runtime.Input;
+        var keys = run.Runtime.CreateObject("R").AddComponent<Reader>();
+        var axis = keys.Owner.AddComponent<AxisReader>();
+        var feed = new PressingFeed { Steer = 0.1f }; // inside a gamepad's dead zone, which a fed axis does not have
+        input.AddFeed(feed);
+        input.AddFeed(feed);
+
+        input.SetKey(Key.Left, true);
+        input.SetKey(Key.Space, false); // the host's write of the real keyboard comes first
+        run.Runtime.StepFrame(0.01);
+        Assert.Equal(["pressed", "held"], keys.Seen);
+        Assert.Equal(0.1f, axis.Raw);
+        Assert.InRange(axis.Eased, 0.02f, 0.04f); // eased like a stick: 3 per second
+        run.Runtime.RunSeconds(1);
+        Assert.Equal(0.1f, axis.Eased, 4);
+
+        input.RemoveFeed(feed);
+        run.Runtime.StepFrame(0.01);
+        Assert.Equal(-1f, axis.Raw); // the held key again
+    }
 }
