@@ -4,18 +4,22 @@ using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Runtime;
 using RigRunner.Physics;
+using RigRunner.Vehicles.Models;
 
 namespace RigRunner.Vehicles;
 
 /// <summary>
 /// Ready-made vehicles with tuned handling, for scenes that need the standard truck, trailer or towable car:
-/// colliders, a rigid body, ray-cast wheels with box and cylinder models, and the hitch or coupling point (each
+/// colliders, a rigid body, the shared vehicle models with wheels that spin and steer, and the hitch or coupling point (each
 /// carrying a small trigger sphere so coupling points can find each other). Objects stand on the ground at y = 0
 /// of their position, facing +Z turned by the yaw.
 /// </summary>
 public static class VehicleFactory
 {
     public const float WheelRadius = 0.5f;
+
+    private static readonly Color TrailerWhite = new(0.90f, 0.91f, 0.92f);
+    private static readonly Color CarRed = new(0.75f, 0.12f, 0.10f);
 
     /// <summary>Mass of the player trucks, kilograms.</summary>
     public const float TruckMass = 3000f;
@@ -42,8 +46,9 @@ public static class VehicleFactory
     public static CarController CreateTruck(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
     {
         var root = Root(runtime, name, position, yawDegrees);
-        Block(root, "Chassis", new Vector3(0, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f), solid: true);
-        Block(root, "Cab", new Vector3(0, 2.3f, 1.9f), new Vector3(2.3f, 1.3f, 1.8f), solid: true);
+        Solid(root, "Chassis", new Vector3(0, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f));
+        Solid(root, "Cab", new Vector3(0, 2.3f, 1.9f), new Vector3(2.3f, 1.3f, 1.8f));
+        ModelView.Show(root, VehicleModels.TowTruck(), VehicleModels.TowTruckYellow);
         var hitch = Point(root, "Hitch", new Vector3(0, 0.95f, -3.75f));
         root.AddComponent<Rigidbody>(TuneTruckBody);
         return root.AddComponent<CarController>(car =>
@@ -63,9 +68,10 @@ public static class VehicleFactory
     public static Trailer CreateTrailer(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
     {
         var root = Root(runtime, name, position, yawDegrees);
-        Block(root, "Deck", new Vector3(0, 1.6f, 0), new Vector3(2.4f, 1.6f, 7.0f), solid: true);
-        Block(root, "Drawbar", new Vector3(0, 0.95f, 4.0f), new Vector3(0.3f, 0.2f, 1.2f), solid: true);
-        Block(root, "LandingLeg", new Vector3(0, 0.55f, 2.6f), new Vector3(0.4f, 0.7f, 0.4f), solid: true);
+        Solid(root, "Deck", new Vector3(0, 1.6f, 0), new Vector3(2.4f, 1.6f, 7.0f));
+        Solid(root, "Drawbar", new Vector3(0, 0.95f, 4.0f), new Vector3(0.3f, 0.2f, 1.2f));
+        Solid(root, "LandingLeg", new Vector3(0, 0.55f, 2.6f), new Vector3(0.4f, 0.7f, 0.4f));
+        ModelView.Show(root, VehicleModels.Trailer(), TrailerWhite);
         var coupling = Point(root, "Coupling", new Vector3(0, 0.95f, 4.6f));
         root.AddComponent<Rigidbody>(b =>
         {
@@ -81,11 +87,13 @@ public static class VehicleFactory
     }
 
     /// <summary>A towable car of 1.2 t on four wheels, the front pair castering; its coupling point is at the front bumper.</summary>
-    public static Trailer CreateTowableCar(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
+    public static Trailer CreateTowableCar(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f,
+        CarStyle style = CarStyle.Sedan, Color? paint = null)
     {
         var root = Root(runtime, name, position, yawDegrees);
-        Block(root, "Body", new Vector3(0, 0.95f, 0), new Vector3(1.8f, 0.8f, 4.2f), solid: true);
-        Block(root, "Roof", new Vector3(0, 1.6f, -0.2f), new Vector3(1.6f, 0.5f, 2.0f), solid: true);
+        Solid(root, "Body", new Vector3(0, 0.95f, 0), new Vector3(1.8f, 0.8f, 4.2f));
+        Solid(root, "Roof", new Vector3(0, 1.6f, -0.2f), new Vector3(1.6f, 0.5f, 2.0f));
+        VehicleModels.Car(root, style, paint ?? CarRed);
         var coupling = Point(root, "Coupling", new Vector3(0, 0.8f, 2.3f));
         root.AddComponent<Rigidbody>(b =>
         {
@@ -111,14 +119,13 @@ public static class VehicleFactory
         return root;
     }
 
-    /// <summary>A box drawn and (if solid) colliding, sized by its object's scale.</summary>
-    private static void Block(SceneObject root, string name, Vector3 centre, Vector3 size, bool solid)
+    /// <summary>A solid box of the body, sized by its object's scale; the model shows what it looks like.</summary>
+    private static void Solid(SceneObject root, string name, Vector3 centre, Vector3 size)
     {
         var block = root.CreateChild(name);
         block.Transform.LocalPosition = centre;
         block.Transform.LocalScale = size;
-        block.AddComponent<ShapeRenderer>(r => r.Shape = PrimitiveShape.Box);
-        if (solid) block.AddComponent<BoxShapeCollider>();
+        block.AddComponent<BoxShapeCollider>();
     }
 
     /// <summary>A hitch or coupling point with the small trigger sphere coupling points meet by.</summary>
@@ -139,10 +146,7 @@ public static class VehicleFactory
     {
         var model = root.CreateChild(name);
         model.Transform.LocalPosition = restCentre;
-        var tyre = model.CreateChild("Tyre");
-        tyre.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, 90f);
-        tyre.Transform.LocalScale = new Vector3(radius * 2f, 0.2f, radius * 2f);
-        tyre.AddComponent<ShapeRenderer>(r => r.Shape = PrimitiveShape.Cylinder);
+        VehicleModels.ShowWheel(model, radius, radius * 0.7f);
         var wheel = Wheel.ForModel(model.Transform, radius);
         wheel.Steers = steers;
         wheel.Drives = drives;

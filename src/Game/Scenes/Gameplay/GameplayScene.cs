@@ -10,6 +10,7 @@ using RigRunner.Game.FrontEnd;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.Prefabs;
 using RigRunner.Game.Scenes.World;
+using RigRunner.Vehicles.Models;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -40,8 +41,8 @@ public static class GameplayScene
         game.gameTime = LevelPlan.Levels[LevelToPlay(b)].Seconds;
 
         var bodyParts = new List<SceneObject>();
-        game.Yellow_Truck = GameplayTrucks.Build(b, GameplayTrucks.YellowName, new Color(0.98f, 0.78f, 0.10f), towBoom: true, bodyParts);
-        game.Green_Truck = GameplayTrucks.Build(b, GameplayTrucks.GreenName, new Color(0.20f, 0.66f, 0.30f), towBoom: false, bodyParts);
+        game.Yellow_Truck = GameplayTrucks.Build(b, GameplayTrucks.YellowName, VehicleModels.TowTruckYellow, towBoom: true, bodyParts);
+        game.Green_Truck = GameplayTrucks.Build(b, GameplayTrucks.GreenName, VehicleModels.HaulTruckGreen, towBoom: false, bodyParts);
         game.playerBody = [.. bodyParts];
 
         var camera = VehicleCameraRig.Build(b, game).Owner;

@@ -7,6 +7,7 @@ using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Physics;
 using RigRunner.Vehicles;
+using RigRunner.Vehicles.Models;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -29,27 +30,7 @@ public static class GameplayTrucks
         truck.AddComponent<Rigidbody>(VehicleFactory.TuneTruckBody);
         truck.AddComponent<CheckTriggers>(c => c.OriginalTruck = truck);
 
-        var model = b.CreateObject("Model", truck);
-        WorldKit.Block(b, model, "Chassis", new Vector3(0f, 1.2f, -0.4f), new Vector3(2.3f, 0.7f, 6.2f), new Color(0.18f, 0.18f, 0.2f),
-            solid: false);
-        WorldKit.Block(b, model, "Cab", new Vector3(0f, 2.3f, 1.9f), new Vector3(2.3f, 1.5f, 1.8f), paint, solid: false);
-        var glass = WorldKit.Block(b, model, "Windscreen", new Vector3(0f, 2.55f, 2.82f), new Vector3(2.0f, 0.7f, 0.05f),
-            new Color(0.55f, 0.75f, 0.9f), solid: false);
-        glass.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.1f, 0.15f, 0.2f);
-        if (towBoom)
-        {
-            WorldKit.Block(b, model, "Bed", new Vector3(0f, 1.7f, -1.3f), new Vector3(2.3f, 0.3f, 3.8f), paint, solid: false);
-            var boom = WorldKit.Block(b, model, "Boom", new Vector3(0f, 2.4f, -2.6f), new Vector3(0.35f, 0.35f, 2.4f),
-                new Color(0.25f, 0.25f, 0.28f), solid: false);
-            boom.Transform.LocalRotation = Rotations.FromEuler(-25f, 0f, 0f);
-            WorldKit.Block(b, model, "Beacon", new Vector3(0f, 3.15f, 1.9f), new Vector3(0.9f, 0.2f, 0.3f), new Color(1f, 0.55f, 0.1f),
-                solid: false).GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.8f, 0.4f, 0.05f);
-        }
-        else
-        {
-            WorldKit.Block(b, model, "Tank", new Vector3(0f, 2.1f, -1.5f), new Vector3(2.2f, 1.2f, 3.2f), paint, solid: false);
-            WorldKit.Pillar(b, model, "Exhaust", new Vector3(1.05f, 1.6f, 0.9f), 0.18f, 2.0f, new Color(0.7f, 0.7f, 0.72f), solid: false);
-        }
+        ModelView.Show(truck, towBoom ? VehicleModels.TowTruck() : VehicleModels.HaulTruck(), paint);
 
         var colliders = b.CreateObject(CollidersName, truck);
         bodyParts.Add(Part(b, colliders, "Chassis Collider", new Vector3(0f, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f)));
@@ -79,14 +60,7 @@ public static class GameplayTrucks
     {
         var model = b.CreateObject(name, truck);
         model.Transform.LocalPosition = rest;
-        var tyre = b.CreateObject("Tyre", model);
-        tyre.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, 90f);
-        tyre.Transform.LocalScale = new Vector3(WheelRadius * 2f, 0.25f, WheelRadius * 2f);
-        tyre.AddComponent<ShapeRenderer>(static r =>
-        {
-            r.Shape = PrimitiveShape.Cylinder;
-            r.Material.Color = new Color(0.1f, 0.1f, 0.11f);
-        });
+        VehicleModels.ShowWheel(model, WheelRadius, 0.42f);
         var wheel = Vehicles.Wheel.ForModel(model.Transform, WheelRadius);
         wheel.Steers = front;
         wheel.Drives = !front;

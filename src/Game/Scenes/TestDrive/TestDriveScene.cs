@@ -8,6 +8,7 @@ using RigRunner.Game.Cameras;
 using RigRunner.Game.Scenes.Gameplay;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Vehicles;
+using RigRunner.Vehicles.Models;
 
 namespace RigRunner.Game.Scenes.TestDrive;
 
@@ -68,7 +69,7 @@ public static class TestDriveScene
         var renderers = new List<ShapeRenderer>();
         vehicle.GetComponentsInChildren(renderers);
         foreach (var renderer in renderers)
-            if (renderer.Owner.Name is "Chassis" or "Cab" or "Deck")
+            if (renderer.Owner.Name == ModelSurfaces.Paint)
                 renderer.Material.Color = color;
     }
 

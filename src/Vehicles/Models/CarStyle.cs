@@ -1,0 +1,4 @@
+namespace RigRunner.Vehicles.Models;
+
+/// <summary>The body styles of the towable cars.</summary>
+public enum CarStyle { Sedan, Hatchback, Pickup, Van }

@@ -1,0 +1,72 @@
+using System.Numerics;
+using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Rendering.Modelling;
+using RigRunner.Testing;
+using RigRunner.Vehicles;
+using RigRunner.Vehicles.Models;
+
+namespace RigRunner.Vehicles.Tests;
+
+public class VehicleModelsTests
+{
+    public static TheoryData<string> Bodies() => ["Tow", "Haul", "Race", "Trailer", .. Enum.GetNames<CarStyle>()];
+
+    private static ModelMeshes Body(string name) => name switch
+    {
+        "Tow" => VehicleModels.TowTruck(),
+        "Haul" => VehicleModels.HaulTruck(),
+        "Race" => VehicleModels.RaceTruck(),
+        "Trailer" => VehicleModels.Trailer(),
+        _ => VehicleModels.Car(Enum.Parse<CarStyle>(name)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void Each_body_is_built_once_merged_per_surface_and_stands_on_the_ground(string name)
+    {
+        var model = Body(name);
+
+        Assert.Same(model, Body(name));
+        Assert.Equal(model.Parts.Count, model.Parts.Select(static p => p.Surface).Distinct().Count());
+        Assert.Contains(model.Parts, static p => p.Surface == ModelSurfaces.Paint);
+        Assert.True(model.TriangleCount > 300, $"{name} has only {model.TriangleCount} triangles");
+        float lowest = model.Parts.Min(static p => p.Mesh.Bounds.Min.Y);
+        Assert.InRange(lowest, 0.05f, 0.9f); // above the ground, the wheels carry it
+        foreach (var part in model.Parts)
+            foreach (var n in part.Mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+    }
+
+    [Fact]
+    public void A_wheel_is_round_its_axle_across_the_vehicle_at_its_radius()
+    {
+        var wheel = VehicleModels.Wheel(0.5f, 0.4f);
+        var tyre = wheel.Surface(ModelSurfaces.Rubber)!;
+
+        Assert.Same(wheel, VehicleModels.Wheel(0.5f, 0.4f));
+        Assert.InRange(tyre.Bounds.Max.Y, 0.49f, 0.51f);
+        Assert.InRange(tyre.Bounds.Max.Z, 0.49f, 0.51f);
+        Assert.InRange(tyre.Bounds.Size.X, 0.38f, 0.42f);
+        Assert.NotNull(wheel.Surface(ModelSurfaces.Chrome));
+    }
+
+    [Fact]
+    public void Vehicles_made_twice_share_their_meshes_and_keep_their_own_materials()
+    {
+        using var run = new TestRun();
+        var first = VehicleFactory.CreateTruck(run.Runtime, "One", Vector3.Zero);
+        var second = VehicleFactory.CreateTruck(run.Runtime, "Two", new Vector3(10f, 0f, 0f));
+        var a = new List<ShapeRenderer>();
+        var b = new List<ShapeRenderer>();
+        first.Owner.GetComponentsInChildren(a);
+        second.Owner.GetComponentsInChildren(b);
+
+        Assert.Equal(a.Count, b.Count);
+        Assert.All(a.Zip(b), pair =>
+        {
+            Assert.Same(pair.First.Mesh, pair.Second.Mesh);
+            Assert.NotSame(pair.First.Material, pair.Second.Material);
+        });
+        // Body surfaces and a two-surface model on each of the four wheels.
+        Assert.Equal(VehicleModels.TowTruck().Parts.Count + 4 * VehicleModels.Wheel(VehicleFactory.WheelRadius, 0.35f).Parts.Count, a.Count);
+    }
+}
