@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.UI;
@@ -120,6 +121,7 @@ public sealed class AdsOverlay : Component
     private void BuildCard()
     {
         _card = Owner.CreateChild("Card");
+        _card.AddBackAction(_service.CloseShowing); // the back action closes an advertisement like its close button
         _card.AddFillRect();
         _card.AddFlat(Night); // also keeps the pointer from the game underneath
 

@@ -93,8 +93,9 @@ public sealed class InputState
 
     public bool PointerReleased => !_pointerHeld && _previousPointerHeld;
 
-    /// <summary>The device's back action (Escape on the desktop), pressed this frame.</summary>
-    public bool BackPressed => WasPressed(Key.Escape);
+    /// <summary>The device's back action, pressed this frame: Escape, or the gamepad's Start or Select.</summary>
+    public bool BackPressed =>
+        WasPressed(Key.Escape) || WasPressed(GamepadButton.Start) || WasPressed(GamepadButton.Select);
 
     /// <summary>Adds or replaces a named axis.</summary>
     public void DefineAxis(AxisDefinition axis)

@@ -57,6 +57,8 @@ public sealed class EngineRuntime : IDisposable
         AddSystem(Audio);
         Ui = new UiSystem(this);
         AddSystem(Ui);
+        Back = new BackActionStack(Input);
+        AddSystem(Back);
         Store = new PersistentStore(DataFolder, Log);
         Analytics = new AnalyticsService(DataFolder, Log);
         if (folderProblem is not null)
@@ -122,6 +124,9 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Keyboard, gamepad and pointer state, written by the host before each frame.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>The shown dialogs' and screens' back actions; a back press runs the newest.</summary>
+    public BackActionStack Back { get; }
 
     public SceneRegistry Scenes { get; } = new();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigRunner.Engine.Audio;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
@@ -12,7 +13,9 @@ namespace RigRunner.Game.Scenes.Gameplay;
 /// <summary>
 /// The gameplay's panels over the HUD: the story, the outcome and pause panels in the order the controller indexes
 /// them, the settings panel, the extra-time dialogs, the rate prompt, and on top of everything the loading panel.
-/// Every panel covers the screen with a dimming layer, so nothing behind it takes a click.
+/// Every panel covers the screen with a dimming layer, so nothing behind it takes a click. The back action resumes from
+/// the pause panel, closes the settings and message dialogs, leaves the outcome panels for the main menu, and does
+/// nothing while loading.
 /// </summary>
 public static class GameplayPanels
 {
@@ -54,6 +57,9 @@ public static class GameplayPanels
         GameplaySettings.Build(b, settingsBox);
         Buttons(b, settingsBox, ("OK", UiKit.ActionColor, game.Oka_Settings));
 
+        pause.AddBackAction(game.Resume);
+        foreach (var outcome in (ReadOnlySpan<SceneObject>)[complete, gameComplete, failed]) outcome.AddBackAction(game.Menu);
+        settings.AddBackAction(game.Oka_Settings);
         game.Dialogs = [pause, complete, gameComplete, failed, settings];
         foreach (var dialog in game.Dialogs) dialog!.SetActive(false);
 
@@ -98,6 +104,7 @@ public static class GameplayPanels
         game.LoadingAd = new Sprite(LoadingAdTitle, 760, 90, Color: new Color(0.45f, 0.25f, 0.70f));
         UiKit.Text(b, loading, "Hint", "Tip: the reset button puts your truck back on its wheels.", Dock.Bottom,
             new Vector2(0f, -60f), new Vector2(900f, 40f), 24f, UiKit.DimInk);
+        loading.AddBackAction(static () => { }); // the next scene is on its way
         game.Loading = loading;
         loading.SetActive(false);
     }
@@ -148,6 +155,7 @@ public static class GameplayPanels
         var layer = UiKit.Dialog(b, canvas, name, new Vector2(600f, 300f), out var box);
         UiKit.Text(b, box, "Message", text, Dock.Top, new Vector2(0f, 40f), new Vector2(540f, 140f), 28f);
         Buttons(b, box, buttons);
+        layer.AddBackAction(buttons[^1].OnClick); // the last button declines or acknowledges
         layer.SetActive(false);
         return layer;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
@@ -33,6 +34,7 @@ public static class GameplayScene
         var controller = b.CreateObject("GameManager");
         var game = controller.AddComponent<gameManager>();
         var rateUs = controller.AddComponent<RateUs>();
+        controller.AddBackAction(game.Pause); // the panels' own back actions sit above this one while they are shown
 
         game.LevelParent = b.CreateObject("LevelParent");
         game.LevelPositionsParent = b.CreateObject("LevelPositionsParent");

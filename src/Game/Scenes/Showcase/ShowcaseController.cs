@@ -26,13 +26,15 @@ public sealed class ShowcaseController : Component
 
     public Vector3 LookAt { get; set; } = new(0, 1, 14);
 
+    /// <summary>The showcase's back action: it has nowhere to go back to, so it quits.</summary>
+    public void Quit()
+    {
+        Runtime.Log.Info("Back pressed in the showcase: quitting");
+        Runtime.Device.Quit();
+    }
+
     protected override void OnFrame()
     {
-        if (Runtime.Input.BackPressed)
-        {
-            Runtime.Log.Info("Back pressed in the showcase: quitting");
-            Runtime.Device.Quit();
-        }
         MoveCamera();
         ShowStatus();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigRunner.Engine.Audio;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
@@ -64,6 +65,7 @@ public static class ShowcaseScene
             c.State = state;
             c.CameraRig = camera.Transform;
         });
+        controller.Owner.AddBackAction(controller.Quit);
         ShowcaseInterface.Build(b, state, controller, effects, music);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
@@ -36,6 +37,7 @@ public sealed class TestDrivePanel : Component
             p.Trailer = trailer;
             p.Controls = canvas.GetComponentInChildren<MobileControlsLayout>(includeInactive: true);
         });
+        panel.AddBackAction(component.BackToMenu);
 
         (string Caption, ControllerType Type, MobileControlMode Mode)[] modes =
         [
@@ -89,7 +91,6 @@ public sealed class TestDrivePanel : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.BackPressed) BackToMenu();
         if (Truck is null || Trailer is null || HookButton is null) return;
         bool attached = Trailer.IsAttached;
         float gap = HitchGap();
