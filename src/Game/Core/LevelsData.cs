@@ -32,4 +32,10 @@ public sealed class LevelsData
 
     /// <summary>The level's end points; element 0 is the destination once a car or trailer is hooked.</summary>
     public SceneObject[] endpoints = [];
+
+    /// <summary>
+    /// The level's roads as world points, in the order a driver takes them: from the start to the end point, or to
+    /// each car in turn and on to the drop-off.
+    /// </summary>
+    public System.Numerics.Vector3[] RoadPoints = [];
 }

@@ -29,7 +29,7 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
-    public void Ten_levels_follow_the_plan_each_with_a_finish_volume_at_its_end_point()
+    public void Ten_levels_follow_the_plan_each_ending_where_its_mission_ends()
     {
         using var run = new GameplayRun(levelNumber: 1);
         var game = run.Game;
@@ -42,13 +42,29 @@ public sealed class GameplaySceneTests
             Assert.Equal(PlannedTrucks[i], level.trucks);
             Assert.InRange(level.LevelsTime, 60f, 600f);
             var end = Assert.Single(level.endpoints);
-            var finish = end.Find("Finish Volume")!;
-            Assert.Equal(CheckTriggers.FinishTag, finish.Tag);
-            Assert.True(finish.GetComponent<Collider>()!.IsTrigger);
+            switch (LevelPlan.Levels[i].Kind)
+            {
+                case MissionKind.Park:
+                    Assert.Equal(ParkingScript.ParkTag, end.Find("Bay Volume")!.Tag);
+                    Assert.Null(end.Find("Finish Volume"));
+                    break;
+                case MissionKind.Tow or MissionKind.Haul:
+                    Assert.NotNull(end.GetComponent<ShowUI>());
+                    Assert.True(end.GetComponent<Collider>()!.IsTrigger);
+                    Assert.Equal(M_TrailerAttachStatus.MarkerName, end.Children[0].Name);
+                    break;
+                default:
+                    var finish = end.Find("Finish Volume")!;
+                    Assert.Equal(CheckTriggers.FinishTag, finish.Tag);
+                    Assert.True(finish.GetComponent<Collider>()!.IsTrigger);
+                    break;
+            }
+            Assert.True(level.RoadPoints.Length >= 2);
             int sentences = game.StoryTxt[i].Count(c => c is '.' or '!' or '?');
             Assert.InRange(sentences, 2, 3);
         }
         Assert.Equal([0, 0, 0, 0, 0, 2, 1, 2, 2, 3], game.AllLevelsData.Select(l => l.cars.Length));
+        Assert.All(game.AllLevelsData.SelectMany(l => l.cars), car => Assert.NotNull(car.GetComponent<Vehicles.Trailer>()));
     }
 
     [Fact]

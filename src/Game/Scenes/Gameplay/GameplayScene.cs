@@ -51,6 +51,7 @@ public static class GameplayScene
 
         GameplayHud.Build(b, game, out var hearts, out var lastHeart);
         ControlSwitcherHud.Build(b, game.hud!);
+        MissionHud.Build(b, game);
         GameplayPanels.Build(b, game, rateUs, GameSounds.Click);
         foreach (var truck in (ReadOnlySpan<SceneObject>)[game.Yellow_Truck, game.Green_Truck])
         {

@@ -35,12 +35,15 @@ public static class GameplayTrucks
         var colliders = b.CreateObject(CollidersName, truck);
         bodyParts.Add(Part(b, colliders, "Chassis Collider", new Vector3(0f, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f)));
         bodyParts.Add(Part(b, colliders, "Cab Collider", new Vector3(0f, 2.3f, 1.9f), new Vector3(2.3f, 1.3f, 1.8f)));
-        // The last part is the load bed, which the tow logic retags on its own.
-        Part(b, colliders, "Bed Collider", new Vector3(0f, 1.95f, -1.5f), new Vector3(2.3f, 0.5f, 3.4f));
+        // The last part is the load bed. The tow logic retags it on its own too, but it belongs with the others:
+        // a part left out would keep the tag "Player" after a delivery and count a second one.
+        bodyParts.Add(Part(b, colliders, "Bed Collider", new Vector3(0f, 1.95f, -1.5f), new Vector3(2.3f, 0.5f, 3.4f)));
 
         var hitch = b.CreateObject("Hitch", truck);
         hitch.Transform.LocalPosition = new Vector3(0f, 0.95f, -3.75f);
         hitch.AddComponent<SphereShapeCollider>(static c => { c.Radius = 0.4f; c.IsTrigger = true; });
+        hitch.AddComponent<TrailerAttachPoint>();
+        truck.AddComponent<ParkingScript>();
 
         truck.AddComponent<CarController>(car =>
         {

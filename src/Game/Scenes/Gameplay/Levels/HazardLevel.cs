@@ -1,0 +1,34 @@
+using System.Numerics;
+using RigRunner.Engine.Mathematics;
+using RigRunner.Game.Missions;
+using RigRunner.Game.Scenes.World;
+
+namespace RigRunner.Game.Scenes.Gameplay;
+
+/// <summary>The finish at the end point, striped barriers that cost a heart on contact, and pits that end the run.</summary>
+public static class HazardLevel
+{
+    public static void Build(LevelSite site)
+    {
+        DriveLevel.Build(site);
+        if (site.Plan.Hazards is not { } hazards) return;
+        var b = site.B;
+        var stripes = WorldKit.Stripes("Hazard Stripes", new Color(0.95f, 0.75f, 0.10f), new Color(0.12f, 0.12f, 0.12f));
+        for (int i = 0; i < hazards.Barriers.Length; i++)
+        {
+            var barrier = hazards.Barriers[i];
+            WorldKit.Block(b, site.Root, $"Barrier {i + 1}", barrier.Centre, barrier.Size, Color.White, texture: stripes,
+                textureScale: new Vector2(barrier.Size.X / 2.25f, 1f)).Tag = CheckTriggers.FailTag;
+        }
+        for (int i = 0; i < hazards.Pits.Length; i++)
+        {
+            var plan = hazards.Pits[i];
+            var pit = b.CreateObject(i == 0 ? "Pit" : $"Pit {i + 1}", site.Root);
+            pit.Transform.LocalPosition = plan.Centre;
+            WorldKit.Marking(b, pit, "Pit Mouth", Vector3.Zero, plan.Size, new Color(0.03f, 0.03f, 0.04f), 0.04f);
+            WorldKit.Marking(b, pit, "Pit Rim", Vector3.Zero, plan.Size + new Vector2(0.8f), Color.White, 0.035f, stripes,
+                new Vector2(plan.Size.X / 2f, plan.Size.Y / 2.3f));
+            WorldKit.Volume(b, pit, "Pit Volume", new Vector3(0f, 1f, 0f), new Vector3(plan.Size.X, 2f, plan.Size.Y), CheckTriggers.FailTag);
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using RigRunner.Engine.Mathematics;
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
+using RigRunner.Game.Missions;
+using RigRunner.Game.Scenes.World;
+using RigRunner.Physics;
+
+namespace RigRunner.Game.Scenes.Gameplay;
+
+/// <summary>Pieces more than one kind of level uses: the finish, coins along a road, markers, people on foot.</summary>
+public static class LevelPieces
+{
+    private static readonly Color FinishGlow = new(0.20f, 0.95f, 0.45f, 0.35f);
+    private static readonly Color CoinGold = new(1f, 0.80f, 0.15f);
+
+    /// <summary>The end point with its finish volume and a glowing column that shows the player where to go.</summary>
+    public static SceneObject Finish(LevelSite site, Vector3 at, Vector3 size)
+    {
+        var b = site.B;
+        var end = b.CreateObject("End Point", site.Root);
+        end.Transform.LocalPosition = at;
+        WorldKit.Volume(b, end, "Finish Volume", new Vector3(0f, size.Y / 2f, 0f), size, CheckTriggers.FinishTag);
+        Glow(site, end, "Finish Glow", new Vector3(0f, size.Y / 2f, 0f), size);
+        return end;
+    }
+
+    /// <summary>A see-through glowing box, drawn only.</summary>
+    public static SceneObject Glow(LevelSite site, SceneObject parent, string name, Vector3 centre, Vector3 size)
+    {
+        var glow = WorldKit.Block(site.B, parent, name, centre, size, FinishGlow, solid: false);
+        glow.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.1f, 0.5f, 0.2f);
+        return glow;
+    }
+
+    /// <summary>Coins every 15 m along a road, weaving a little left and right, leaving its first 20 m and last 15 m clear.</summary>
+    public static void CoinTrail(LevelSite site, Vector3[] road)
+    {
+        var b = site.B;
+        int n = 0;
+        float travelled = 0f, total = 0f;
+        for (int i = 1; i < road.Length; i++) total += Vector3.Distance(road[i - 1], road[i]);
+        float next = 20f;
+        for (int i = 1; i < road.Length; i++)
+        {
+            var from = road[i - 1];
+            var leg = road[i] - from;
+            float length = leg.Length();
+            if (length < 1e-3f) continue;
+            var along = leg / length;
+            var across = new Vector3(along.Z, 0f, -along.X);
+            while (next <= travelled + length && next < total - 15f)
+            {
+                var coin = b.CreateObject($"Coin {n + 1}", site.Root);
+                coin.Transform.LocalPosition = from + along * (next - travelled) + across * (n % 2 == 0 ? -2f : 2f) + new Vector3(0f, 1.3f, 0f);
+                coin.AddComponent<SphereShapeCollider>(static c => { c.Radius = 1.4f; c.IsTrigger = true; });
+                coin.AddComponent<CoinPickup>();
+                var face = WorldKit.Pillar(b, coin, "Face", new Vector3(0f, 0f, -0.1f), 1.2f, 0.2f, CoinGold, solid: false);
+                face.Transform.LocalRotation = Rotations.FromEuler(90f, 0f, 0f);
+                face.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.35f, 0.25f, 0.02f);
+                n++;
+                next += 15f;
+            }
+            travelled += length;
+        }
+    }
+
+    /// <summary>A bright marker hovering over an object: a diamond that says "here".</summary>
+    public static SceneObject Marker(LevelSite site, SceneObject parent, string name, float height, Color color)
+    {
+        var b = site.B;
+        var marker = b.CreateObject(name, parent);
+        marker.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var diamond = WorldKit.Block(b, marker, "Diamond", Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), color, solid: false);
+        diamond.Transform.LocalRotation = Rotations.FromEuler(45f, 0f, 45f);
+        diamond.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f);
+        marker.AddComponent<Spin>();
+        return marker;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using RigRunner.Game.Core;
+using RigRunner.Game.Missions;
+
+namespace RigRunner.Game.Scenes.Gameplay;
+
+/// <summary>
+/// What one level is: its world, truck, time and story, where the truck starts (heading in degrees about the
+/// vertical, 0 faces +Z), where the level ends, and what the mission is. The rest says what the level holds; a
+/// builder per <see cref="Kind"/> reads it. Positions are in the world's own axes. <see cref="Route"/> is the road
+/// from the start to the end point, as a polyline of points on the ground; a tow level's roads are its cars'.
+/// </summary>
+public sealed record LevelPlanEntry(
+    GameWorld World, Trucks Truck, float Seconds, string Story, Vector3 Start, float Heading, Vector3 End, MissionKind Kind)
+{
+    /// <summary>Size of the finish volume at the end point (drive, race, hazard and combat levels).</summary>
+    public Vector3 FinishSize { get; init; } = new(12f, 6f, 12f);
+
+    public Vector3[] Route { get; init; } = [];
+
+    /// <summary>The cars (or the trailer) to tow, in delivery order.</summary>
+    public TowJob[] Cars { get; init; } = [];
+
+    /// <summary>Where towed cars are left; its centre is the level's end point.</summary>
+    public DropOffPlan? DropOff { get; init; }
+
+    /// <summary>How deliveries at the drop-off count towards finishing.</summary>
+    public DeliveryRule Deliveries { get; init; } = DeliveryRule.FinishOnEntry;
+
+    public ParkingBayPlan? Bay { get; init; }
+
+    public RacePlan? Race { get; init; }
+
+    public HazardPlan? Hazards { get; init; }
+
+    /// <summary>Coins along <see cref="Route"/>.</summary>
+    public bool CoinTrail { get; init; }
+
+    public WalkerPlan[] Walkers { get; init; } = [];
+
+    /// <summary>Every road point of the level: its route and each car's roads, in the order they are driven.</summary>
+    public IEnumerable<Vector3> RoadPoints()
+    {
+        foreach (var point in Route) yield return point;
+        foreach (var car in Cars)
+        {
+            foreach (var point in car.RouteToCar) yield return point;
+            foreach (var point in car.RouteToDropOff) yield return point;
+        }
+    }
+}
+
+/// <summary>The ten levels in play order.</summary>
+public static class LevelPlan
+{
+    public const int HazardTunnel = 3;
+
+    private static Vector3 P(float x, float z) => new(x, 0f, z);
+
+    public static readonly LevelPlanEntry[] Levels =
+    [
+        new(GameWorld.City, Trucks.Yellow_Truck, 90f,
+            "Welcome to your first shift, driver! Take the tow truck down the main street and drive through the depot gate at the end.",
+            P(0f, 0f), 0f, P(0f, 140f), MissionKind.Drive)
+        {
+            FinishSize = new(14f, 7f, 4f), // across the gate
+            Route = [P(0f, 0f), P(0f, 145f)],
+            CoinTrail = true,
+            Walkers = [new([P(-11f, 10f), P(-11f, 60f), P(-11f, 125f)]), new([P(11f, 130f), P(11f, 70f), P(11f, 5f)])],
+        },
+        new(GameWorld.City, Trucks.Yellow_Truck, 120f,
+            "The workshop needs the tow truck. Turn right at the crossing, park inside the marked bay and confirm.",
+            P(0f, 0f), 0f, P(48f, 163f), MissionKind.Park)
+        {
+            Route = [P(0f, 0f), P(0f, 136f), P(2f, 144f), P(7f, 148.5f), P(15f, 150f), P(34f, 150f), P(41f, 151.5f),
+                P(46f, 155.5f), P(48f, 160f), P(48f, 163f)],
+            Bay = new ParkingBayPlan(P(48f, 163f), 0f, new Vector2(5.2f, 9f)),
+            Walkers = [new([P(-11f, 20f), P(-11f, 140f), P(-30f, 160f)])],
+        },
+        new(GameWorld.Desert, Trucks.Green_Truck, 150f,
+            "Three rival trucks are lined up on the desert track. When the countdown ends, race them and cross the finish line first!",
+            P(-7.5f, 0f), 0f, P(0f, 300f), MissionKind.Race)
+        {
+            FinishSize = new(22f, 7f, 3f), // across the finish line
+            Route = [P(-7.5f, 0f), P(-7.5f, 320f)],
+            CoinTrail = true,
+            Race = new RacePlan([P(-2.5f, 0f), P(2.5f, 0f), P(7.5f, 0f)], [74f, 80f, 86f], 3f, [P(0f, 0f), P(0f, 330f)]),
+        },
+        new(GameWorld.Subway, Trucks.Yellow_Truck, 180f,
+            "The old subway tunnel is full of hazards. Every barrier you hit costs a heart, and the third hit ends the run. Keep out of the pit and reach the far exit.",
+            P(0f, -25f), 0f, P(0f, 290f), MissionKind.Hazards)
+        {
+            Route = [P(0f, -25f), P(0f, 40f), P(4.5f, 52f), P(4.5f, 66f), P(-4.5f, 96f), P(-4.5f, 112f), P(4.5f, 141f),
+                P(4.5f, 157f), P(-4.5f, 186f), P(-4.5f, 202f), P(3f, 222f), P(3f, 258f), P(0f, 275f), P(0f, 292f)],
+            Hazards = new HazardPlan(
+                [
+                    new(P(-3.5f, 60f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                    new(P(3.5f, 105f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                    new(P(-3.5f, 150f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                    new(P(3.5f, 195f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                ],
+                [new(P(-4f, 240f), new Vector2(8f, 14f))]),
+        },
+        new(GameWorld.Beach, Trucks.Yellow_Truck, 240f,
+            "Drones are swarming the beach road. Clear all three waves, then drive out through the gate.",
+            P(0f, 0f), 0f, P(0f, 250f), MissionKind.Combat)
+        {
+            FinishSize = new(14f, 7f, 4f), // across the gate
+            Route = [P(0f, 0f), P(0f, 255f)],
+            CoinTrail = true,
+        },
+        new(GameWorld.City, Trucks.Yellow_Truck, 300f,
+            "Two broken-down cars are blocking the streets. Hook them one at a time and tow each one to the yard.",
+            P(0f, 20f), 0f, P(-58f, 262f), MissionKind.Tow)
+        {
+            DropOff = new DropOffPlan(P(-58f, 262f), new Vector3(18f, 6f, 24f)),
+            Deliveries = DeliveryRule.OneThenFinish,
+            Cars = [MainStreetCar, CrossStreetWestCar(fromYard: true)],
+            Walkers = [new([P(11f, 30f), P(11f, 120f), P(30f, 140f)])],
+        },
+        new(GameWorld.Desert, Trucks.Green_Truck, 300f,
+            "A trailer of supplies is waiting out in the desert. Couple it to your truck and haul it to the depot.",
+            P(24f, 0f), 9.3f, P(60f, 226f), MissionKind.Haul)
+        {
+            DropOff = new DropOffPlan(P(60f, 226f), new Vector3(18f, 7f, 20f)),
+            Deliveries = DeliveryRule.OneAndDone,
+            Cars =
+            [
+                new TowJob(P(70f, 40f), 0f,
+                    [P(24f, 0f), P(26f, 14f), P(34f, 22f), P(48f, 22f), P(60f, 16f), P(64f, 4f), P(64f, -8f), P(68f, -16f), P(76f, -14f),
+                        P(77f, 0f), P(77f, 38f), P(74f, 48f), P(70f, 56f), P(70f, 62f)],
+                    [P(70f, 60f), P(70f, 120f), P(66f, 160f), P(61f, 200f), P(60f, 222f)]) { IsTrailer = true },
+            ],
+        },
+        new(GameWorld.Subway, Trucks.Yellow_Truck, 360f,
+            "Two cars are stuck deep in the subway tunnel. Hook them one at a time and tow each one to the drop-off zone at the far exit.",
+            P(0f, -25f), 0f, P(0f, 330f), MissionKind.Tow)
+        {
+            DropOff = new DropOffPlan(P(0f, 330f), new Vector3(16f, 6f, 16f)),
+            Deliveries = DeliveryRule.OneThenFinish,
+            Cars =
+            [
+                new TowJob(P(-4f, 120f), 0f,
+                    [P(0f, -25f), P(3.5f, 0f), P(3.5f, 126f), P(-1f, 134f), P(-4f, 140f), P(-4f, 144f)],
+                    [P(-4f, 146f), P(-2.5f, 200f), P(0f, 280f), P(0f, 320f)]),
+                new TowJob(P(4f, 200f), 0f,
+                    [P(0f, 322f), P(6f, 336f), P(0f, 346f), P(-8f, 338f), P(-4f, 324f), P(-3.5f, 300f), P(-3.5f, -10f), P(-6f, -22f),
+                        P(0f, -32f), P(6f, -22f), P(3.5f, -10f), P(3.5f, 150f), P(-3.5f, 180f), P(-3.5f, 206f), P(1f, 214f), P(4f, 220f),
+                        P(4f, 224f)],
+                    [P(4f, 226f), P(2f, 260f), P(0f, 300f), P(0f, 322f)]),
+            ],
+        },
+        new(GameWorld.Beach, Trucks.Green_Truck, 360f,
+            "Two cars are stranded on the beach while drones swarm overhead. Keep moving and tow both to the drop-off zone.",
+            P(0f, 0f), 0f, P(28f, 200f), MissionKind.Tow)
+        {
+            DropOff = new DropOffPlan(P(28f, 200f), new Vector3(14f, 6f, 10f)),
+            Deliveries = DeliveryRule.OneThenFinish,
+            Cars =
+            [
+                new TowJob(P(-4f, 90f), 0f,
+                    [P(0f, 0f), P(3.5f, 10f), P(3.5f, 96f), P(-1f, 104f), P(-4f, 110f), P(-4f, 114f)],
+                    [P(-4f, 116f), P(-4f, 184f), P(-2f, 193f), P(4f, 199f), P(12f, 200f), P(26f, 200f)]),
+                new TowJob(P(4f, 150f), 0f,
+                    [P(24f, 200f), P(40f, 200f), P(47f, 195f), P(48f, 188f), P(42f, 182f), P(30f, 181f), P(8f, 181f), P(-2f, 178f),
+                        P(-3.5f, 170f), P(-3.5f, 128f), P(-1f, 120f), P(5f, 118f), P(10f, 123f), P(10.5f, 134f), P(10.5f, 156f), P(6f, 163f),
+                        P(4f, 170f), P(4f, 174f)],
+                    [P(4f, 176f), P(4f, 188f), P(6f, 195f), P(12f, 199f), P(20f, 200f), P(26f, 200f)]),
+            ],
+        },
+        new(GameWorld.City, Trucks.Yellow_Truck, 420f,
+            "The final job of the season: three cars are waiting across the city. Tow every one of them to the yard.",
+            P(0f, 20f), 0f, P(-58f, 262f), MissionKind.Tow)
+        {
+            DropOff = new DropOffPlan(P(-58f, 262f), new Vector3(18f, 6f, 24f)),
+            Deliveries = DeliveryRule.TwoThenFinish,
+            Cars = [MainStreetCar, CrossStreetWestCar(fromYard: true), CrossStreetEastCar],
+            Walkers = [new([P(-11f, 30f), P(-11f, 120f), P(-40f, 140f)]), new([P(11f, 200f), P(11f, 160f), P(40f, 140f)])],
+        },
+    ];
+
+    // The city's cars, shared by its tow levels. --------------------------------------------------------------
+
+    /// <summary>Broken down in the west lane of the main street, facing north; the yard is further up the street.</summary>
+    private static TowJob MainStreetCar => new(P(-4f, 90f), 0f,
+        [P(0f, 20f), P(3.5f, 30f), P(3.5f, 95f), P(-1f, 104f), P(-4f, 110f), P(-4f, 114f)],
+        [P(-4f, 116f), P(-3.5f, 150f), P(-3.5f, 245f), P(-5f, 256f), P(-10f, 261f), P(-18f, 262f), P(-40f, 262f), P(-52f, 262f)]);
+
+    /// <summary>The yard's U-turn and the way out of it to the main street, heading south.</summary>
+    private static Vector3[] OutOfTheYard =>
+    [
+        P(-52f, 262f), P(-58f, 266f), P(-65f, 271f), P(-72f, 267f), P(-74f, 261f), P(-71f, 255f), P(-65f, 253f), P(-52f, 255f),
+        P(-35f, 258f), P(-15f, 259f), P(-5f, 257f), P(1.5f, 252f), P(3.5f, 244f),
+    ];
+
+    /// <summary>The cross street's west end, facing west: towed on round a wide turn and back to the yard.</summary>
+    private static TowJob CrossStreetWestCar(bool fromYard) => new(P(-120f, 146.5f), 270f,
+        [.. fromYard ? OutOfTheYard : [], P(3.5f, 160f), P(1.5f, 154f), P(-4f, 152f), P(-12f, 153f), P(-118f, 153f), P(-126f, 151f),
+            P(-132f, 147f), P(-136f, 146.5f), P(-140f, 146.5f)],
+        [P(-142f, 146.5f), P(-148f, 146f), P(-156f, 149f), P(-159f, 156f), P(-156f, 163f), P(-148f, 166f), P(-136f, 164f),
+            P(-14f, 163f), P(-7f, 166f), P(-3.5f, 173f), P(-3.5f, 245f), P(-5f, 256f), P(-10f, 261f), P(-18f, 262f), P(-40f, 262f),
+            P(-52f, 262f)]);
+
+    /// <summary>The cross street's east end, facing east: towed round past the workshop and back to the yard.</summary>
+    private static TowJob CrossStreetEastCar => new(P(120f, 153.5f), 90f,
+        [.. OutOfTheYard, P(3.5f, 160f), P(5f, 152f), P(10f, 147f), P(18f, 146.5f), P(122f, 146.5f), P(130f, 149f), P(134f, 153f),
+            P(138f, 153.5f), P(140f, 153.5f)],
+        [P(142f, 153.5f), P(148f, 153f), P(156f, 149f), P(159f, 142f), P(156f, 136f), P(148f, 133.5f), P(60f, 135f), P(40f, 143f),
+            P(12f, 146.5f), P(5.5f, 149f), P(3.5f, 156f), P(3.5f, 248f), P(1f, 257f), P(-6f, 261.5f), P(-20f, 262f), P(-40f, 262f),
+            P(-52f, 262f)]);
+}
