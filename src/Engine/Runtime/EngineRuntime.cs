@@ -4,6 +4,7 @@ using RigRunner.Engine.Devices;
 using RigRunner.Engine.Input;
 using RigRunner.Engine.Logging;
 using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Routines;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.Services;
@@ -32,6 +33,7 @@ public sealed class EngineRuntime : IDisposable
     private double _physicsAccumulator;
     private SceneDefinition? _pendingLoad;
     private bool _shutDown;
+    private GraphicsSettings _graphics = new();
 
     public EngineRuntime(RuntimeOptions? options = null)
     {
@@ -124,6 +126,22 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>Keyboard, gamepad and pointer state, written by the host before each frame.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>The player's graphics choices; the host applies them and the renderer reads the quality preset.</summary>
+    public GraphicsSettings Graphics
+    {
+        get => _graphics;
+        set
+        {
+            var sanitised = value.Sanitised();
+            if (sanitised == _graphics) return;
+            _graphics = sanitised;
+            GraphicsChanged?.Invoke(sanitised);
+        }
+    }
+
+    /// <summary>Raised when <see cref="Graphics"/> takes new values.</summary>
+    public event Action<GraphicsSettings>? GraphicsChanged;
 
     /// <summary>The shown dialogs' and screens' back actions; a back press runs the newest.</summary>
     public BackActionStack Back { get; }
