@@ -16,7 +16,7 @@ public sealed partial class CarCamera_Modified
     {
         if (!HasTarget) return;
         var vehicle = playerCar!.Transform;
-        int travel = playerCar.Direction;
+        int travel = HeldDirection(playerCar.Direction);
         if (lastDirection != travel)
         {
             direction = travel;
@@ -125,6 +125,31 @@ public sealed partial class CarCamera_Modified
         targetFieldOfView = Interpolation.Lerp(TPSMinimumFOV, TPSMaximumFOV, float.Abs(playerSpeed) / 150f) + 5f * float.Cos(index);
 
         if (useOcclusion) OccludeRay(vehicle.Position);
+        if (KeepClear) KeepOutOfScenery(vehicle);
+    }
+
+    private int _heldDirection = 1;
+    private float _directionChangedFor;
+
+    /// <summary>
+    /// The travel direction the chase view follows: the vehicle's, once it has lasted
+    /// <see cref="DirectionHoldSeconds"/>. A driver rocking between forward and reverse keeps the view where it is.
+    /// </summary>
+    private int HeldDirection(int travel)
+    {
+        if (travel == _heldDirection || DirectionHoldSeconds <= 0f)
+        {
+            _heldDirection = travel;
+            _directionChangedFor = 0f;
+            return travel;
+        }
+        _directionChangedFor += Time.FrameDelta;
+        if (_directionChangedFor >= DirectionHoldSeconds)
+        {
+            _heldDirection = travel;
+            _directionChangedFor = 0f;
+        }
+        return _heldDirection;
     }
 
     /// <summary>A clamp that tolerates limits given the wrong way round (the lower one wins), instead of throwing.</summary>

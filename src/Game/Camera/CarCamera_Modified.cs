@@ -68,6 +68,26 @@ public sealed partial class CarCamera_Modified : Component, IPlayerCamera
     public Quaternion wantedRotation = Quaternion.Identity;
     public bool IsSet;
 
+    // Clearance, beyond the placement rules: set in the scene; the start values leave the placement as it is.
+
+    /// <summary>Seconds a new travel direction must last before the chase view swings round to it; 0 swings at once.</summary>
+    public float DirectionHoldSeconds;
+
+    /// <summary>Whether the camera is kept above the ground and out of walls after every placement.</summary>
+    public bool KeepClear;
+
+    /// <summary>Least height of the camera above the ground below it, metres.</summary>
+    public float GroundClearance = 1.2f;
+
+    /// <summary>Least room kept between the camera and a wall or other solid it would be pulled against, metres.</summary>
+    public float WallClearance = 0.5f;
+
+    /// <summary>
+    /// Nearest the occlusion may pull the camera to the vehicle, metres; something hiding the vehicle closer than this
+    /// lifts the camera over the vehicle instead.
+    /// </summary>
+    public float MinimumDistance = 5f;
+
     /// <summary>
     /// Raised with the rig's scene object when a rig is enabled. It is the vehicle layer's own announcement, so the
     /// vehicle scene manager, which listens there, records the rig as its player camera.

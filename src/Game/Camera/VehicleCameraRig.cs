@@ -60,8 +60,28 @@ public static class VehicleCameraRig
         if (anyVehicle is null)
             b.Runtime.Log.Warning("The vehicle camera has no truck with a car controller to follow: it stays where it is");
         var camera = Create(b.Runtime, anyVehicle);
+        FrameForDriving(camera);
         game.CarCamera = camera.Owner;
         return camera;
+    }
+
+    /// <summary>
+    /// The scene's framing for the trucks: the distance and height the auto-focus settles on, lifted above the cab
+    /// and looking a little less steeply, so the road ahead shows over the truck with the truck low in the view; a
+    /// wider view; a gentler swing, held back while the driver rocks between forward and reverse; and the camera kept
+    /// out of the scenery.
+    /// </summary>
+    public static void FrameForDriving(CarCamera_Modified camera)
+    {
+        camera.TPSDistance = 10f;
+        camera.TPSHeight = 2.2f;
+        camera.TPSOffsetY = 2.6f;
+        camera.TPSPitchAngle = 1f;
+        camera.TPSMinimumFOV = 58f;
+        camera.TPSMaximumFOV = 72f;
+        camera.TPSRotationDamping = 3.5f;
+        camera.DirectionHoldSeconds = 0.8f;
+        camera.KeepClear = true;
     }
 
     private static CarController? ControllerOn(SceneObject? truck) => truck?.GetComponent<CarController>();

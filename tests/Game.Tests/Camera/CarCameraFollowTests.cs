@@ -106,6 +106,25 @@ public sealed class CarCameraFollowTests
         Assert.True(rig.AlongHeading > 3f, $"after the swing the rig is {rig.AlongHeading} m along the heading");
     }
 
+    [Theory]
+    [InlineData(0.5, false)]
+    [InlineData(1.0, true)]
+    public void With_a_direction_hold_a_short_spell_in_reverse_leaves_the_chase_camera_behind(double reverseSeconds, bool swings)
+    {
+        using var rig = new FollowRig();
+        rig.Camera.DirectionHoldSeconds = 0.8f;
+        rig.Seconds(1.5);
+
+        rig.Car.ApplyPedal(-1f);
+        rig.Seconds(reverseSeconds);
+        Assert.Equal(swings ? -1 : 1, rig.Camera.direction);
+        rig.Car.ApplyPedal(1f); // forward again
+        rig.Seconds(0.3);
+
+        Assert.Equal(swings ? -1 : 1, rig.Camera.direction); // a swing once made is held the same way
+        if (!swings) Assert.True(FollowRig.Degrees(rig.Camera.currentRotation, rig.Vehicle.Transform.Rotation) < 1f);
+    }
+
     [Fact]
     public void In_the_first_second_of_play_the_chase_camera_takes_the_heading_at_once()
     {

@@ -53,9 +53,7 @@ public static class TestDriveScene
         b.CreateObject(VehicleCameraRig.SceneManagerName).AddComponent<VehicleSceneManager>();
         DrivingSettings.Instance.DefineOrbitAxes(runtime.Input);
         var camera = VehicleCameraRig.Create(runtime, truck);
-        // The yard's truck is long; sit the chase view further back and higher than the close-up default.
-        camera.TPSDistance = 13f;
-        camera.TPSHeight = 4.5f;
+        VehicleCameraRig.FrameForDriving(camera);
         // The trailer stands right behind the truck; the view looks past it instead of pulling in front of it.
         camera.occlusionLayerMask &= ~(1 << TrailerLayer);
 
