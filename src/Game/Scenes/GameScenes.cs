@@ -21,5 +21,7 @@ public static class GameScenes
         registry.Register(Gameplay.GameplayScene.Name, Gameplay.GameplayScene.Build);
         registry.Register(TestDrive.TestDriveScene.Name, TestDrive.TestDriveScene.Build);
         registry.Register(MainMenu.MainMenuScene.Name, MainMenu.MainMenuScene.Build);
+        registry.Register(WeaponSelection.WeaponSelectionScene.Name, WeaponSelection.WeaponSelectionScene.Build);
+        registry.Register(CarSelection.CarSelectionScene.Name, CarSelection.CarSelectionScene.Build);
     }
 }
