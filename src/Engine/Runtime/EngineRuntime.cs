@@ -148,6 +148,9 @@ public sealed class EngineRuntime : IDisposable
 
     public SceneRegistry Scenes { get; } = new();
 
+    /// <summary>The run's source of chance (spawn points, drone decisions, outfits); a test may replace it with a seeded one.</summary>
+    public Random Random { get; set; } = new();
+
     public Scene ActiveScene { get; private set; }
 
     /// <summary>Raised after a scene has been built and its objects have woken.</summary>
