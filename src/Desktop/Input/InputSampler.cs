@@ -79,6 +79,7 @@ internal sealed class InputSampler
             _feed.Feed(runtime, _pointer[i].Position, _pointer[i].Held, wheel: 0f, focused);
         _pointerCount = 0;
         _feed.Feed(runtime, GetMousePosition(), IsMouseButtonDown(MouseButton.Left), _wheel, focused);
+        input.SecondaryPointerHeld = focused && IsMouseButtonDown(MouseButton.Right);
         _wheel = 0f;
     }
 }

@@ -48,6 +48,9 @@ public sealed class InputState
 
     public float ScrollDelta { get; set; }
 
+    /// <summary>Whether the pointer's second button (the right mouse button) is held.</summary>
+    public bool SecondaryPointerHeld { get; set; }
+
     /// <summary>
     /// Holds a named axis at <paramref name="value"/> for this frame, as an analog control with no dead zone would:
     /// it wins over keys and gamepad and is eased like them. Meant for <see cref="IInputFeed"/>s.
