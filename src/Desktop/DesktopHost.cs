@@ -34,6 +34,10 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     public int Run()
     {
         var settings = WindowSettings.From(Environment.GetEnvironmentVariable);
+        string? qualityProblem = null;
+        var quality = GraphicsQuality.FromEnvironment(Environment.GetEnvironmentVariable, problem => qualityProblem = problem);
+        // The low preset is for machines that cannot afford smoothing edges either.
+        if (quality == GraphicsQuality.Low) settings = settings with { Multisampling = false };
         SetTraceLogLevel(options.Bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -50,11 +54,12 @@ internal sealed class DesktopHost(HostOptions options, string scene)
 
         _runtime = RuntimeSetup.Create(options);
         var log = _runtime.Log;
-        log.Info($"Window open: {settings.Width}x{settings.Height}, multisampling {(settings.Multisampling ? "on" : "off")}");
+        log.Info($"Window open: {settings.Width}x{settings.Height}, multisampling {(settings.Multisampling ? "on" : "off")}, {quality.Name} quality");
+        if (qualityProblem is not null) log.Warning(qualityProblem);
         var audio = RaylibAudioBackend.TryOpen(log);
         var fonts = FontSet.Load(log);
         var textures = new TextureCache();
-        var sceneRenderer = new SceneRenderer(textures, log);
+        var sceneRenderer = new SceneRenderer(textures, log, quality);
         var uiRenderer = new UiRenderer(fonts, textures, log);
         if (audio is not null) _runtime.Audio.Backend = audio;
         _runtime.Device.Vibrated += OnVibrated;

@@ -93,6 +93,14 @@ internal sealed unsafe class BatchMesh : IDisposable
     /// <summary>Uploads what was appended, draws it with <paramref name="material"/> and empties the batch.</summary>
     public void Draw(Raylib_cs.Material material)
     {
+        Upload();
+        DrawUploaded(material);
+        Clear();
+    }
+
+    /// <summary>Sends what was appended to the GPU, to be drawn (perhaps more than once) by <see cref="DrawUploaded"/>.</summary>
+    public void Upload()
+    {
         if (_indices == 0) return;
         Update(RlMesh.VboIdIndexVertices, _mesh.Vertices, _vertices * sizeof(Vector3));
         Update(RlMesh.VboIdIndexNormals, _mesh.Normals, _vertices * sizeof(Vector3));
@@ -100,10 +108,19 @@ internal sealed unsafe class BatchMesh : IDisposable
         Update(RlMesh.VboIdIndexColors, _mesh.Colors, _vertices * sizeof(RlColor));
         Update(RlMesh.VboIdIndexTangents, _mesh.Tangents, _vertices * sizeof(Vector4));
         Rlgl.UpdateVertexBufferElements(_mesh.VboId[RlMesh.VboIdIndexIndices], _mesh.Indices, _indices * sizeof(ushort), 0);
+    }
+
+    public void DrawUploaded(Raylib_cs.Material material)
+    {
+        if (_indices == 0) return;
         var used = _mesh;
         used.VertexCount = _vertices;
         used.TriangleCount = _indices / 3;
         DrawMesh(used, material, Matrix4x4.Identity);
+    }
+
+    public void Clear()
+    {
         _vertices = 0;
         _indices = 0;
     }

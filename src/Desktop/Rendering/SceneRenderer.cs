@@ -9,20 +9,29 @@ using RlMaterial = Raylib_cs.Material;
 namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene the engine holds through its active camera: solid surfaces first, then see-through ones from
-/// the farthest to the nearest without writing depth, each with its material, lit by the active light and fogged by
-/// the world environment. Objects wholly outside the view are skipped. Surfaces are copied into a few large batches
-/// (one per texture for the solid ones; runs of one texture for the see-through ones, keeping their order), since a
-/// software renderer pays dearly for each draw call. Allocation-free once its lists and batches have grown.
+/// Draws the 3D scene the engine holds through its active camera: the sky, then solid surfaces, then see-through
+/// ones from the farthest to the nearest without writing depth, each with its material, lit by the active light
+/// (shadowed through a shadow map when the quality asks for one) and the first spot lights, and fogged by the world
+/// environment. Objects wholly outside the view are skipped, except that those near enough still cast their shadows.
+/// Small surfaces are copied into a few large batches (one per texture for the solid ones; runs of one texture for
+/// the see-through ones, keeping their order), since a software renderer pays dearly for each draw call; large
+/// meshes stay on the GPU and are drawn by their matrix. Allocation-free once its lists and batches have grown.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly TextureCache _textures;
     private readonly SurfaceShader _shader = new();
+    private readonly ResidentMeshes _resident = new();
+    private readonly GraphicsQuality _quality;
+    private readonly ShadowMap? _shadowMap;
     private readonly Log _log;
     private readonly List<BatchMesh> _pool = [];
     private readonly List<(PixelTexture? Texture, BatchMesh Batch)> _solid = [];
+    private readonly List<BatchMesh> _castersOnly = [];
+    private readonly List<Resident> _residents = [];
+    private readonly (Vector3, Vector3, Vector3, Vector3)[] _spots = new (Vector3, Vector3, Vector3, Vector3)[SurfaceShader.MaxSpots];
     private RlMaterial _material;
+    private RlMaterial _depthMaterial;
     private int _poolUsed;
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
@@ -36,19 +45,38 @@ internal sealed class SceneRenderer : IDisposable
         public float DistanceSquared;
     }
 
+    private readonly record struct Resident(ShapeRenderer Renderer, MeshGeometry Geometry, Matrix4x4 World, bool InView);
+
     // A cached delegate: sorting with a comparer object would make a new one every frame.
     private static readonly Comparison<Transparent> FarthestFirst =
         static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
-    public SceneRenderer(TextureCache textures, Log log)
+    public SceneRenderer(TextureCache textures, Log log, GraphicsQuality quality)
     {
         _textures = textures;
         _log = log;
+        _quality = quality;
         _material = LoadMaterialDefault();
+        _depthMaterial = LoadMaterialDefault();
         if (_shader.IsValid)
+        {
             _material.Shader = _shader.Shader;
+            _depthMaterial.Shader = _shader.DepthShader;
+            if (quality.Shadows)
+            {
+                _shadowMap = new ShadowMap(quality.ShadowMapSize, quality.ShadowReach);
+                if (!_shadowMap.IsValid)
+                {
+                    log.Warning("The shadow map could not be made: drawing without shadows");
+                    _shadowMap.Dispose();
+                    _shadowMap = null;
+                }
+            }
+        }
         else
+        {
             log.Warning("The surface shader could not be built: drawing unlit, without fog");
+        }
     }
 
     /// <summary>Objects drawn in the last frame, after skipping those out of view.</summary>
@@ -59,10 +87,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         var environment = render.Environment;
         var camera = render.ActiveCamera;
-        ClearBackground(SpaceConversion.ToDrawing(camera?.ClearColor ?? environment.BackgroundColor));
         DrawnLastFrame = 0;
+        _resident.BeginFrame();
         if (camera is null)
         {
+            ClearBackground(SpaceConversion.ToDrawing(environment.BackgroundColor));
             if (!_reportedNoCamera) _log.Info("No active camera: only the interface is drawn");
             _reportedNoCamera = true;
             return;
@@ -71,15 +100,13 @@ internal sealed class SceneRenderer : IDisposable
 
         var transform = camera.Transform;
         var eye = transform.Position + transform.Right * shake.X + transform.Up * shake.Y;
-        var view = new Camera3D(
-            SpaceConversion.ToDrawing(eye),
-            SpaceConversion.ToDrawing(eye + transform.Forward),
-            SpaceConversion.ToDrawing(transform.Up),
-            camera.FieldOfView,
-            CameraProjection.Perspective);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        BeginMode3D(view);
-        SetSceneUniforms(render, eye);
+        SkyPainter.Paint(environment, camera, render.ActiveLight, eye, width, height);
+
+        bool shadows = _shadowMap is not null && environment.ShadowsEnabled && render.ActiveLight is { Intensity: > 0f };
+        var lightDirection = Vector3.Normalize(SpaceConversion.ToDrawing(render.ActiveLight?.Direction ?? new Vector3(0, -1, 0)));
+        // The shadowed square sits ahead of the eye, where the view sees the ground.
+        var focus = SpaceConversion.ToDrawing(eye + Flat(transform.Forward) * (_quality.ShadowReach * 0.55f));
+        focus.Y = 0f;
 
         float aspect = width / (float)Math.Max(height, 1);
         // Pixels per world unit of size at distance 1, for choosing how finely to draw round shapes.
@@ -97,38 +124,100 @@ internal sealed class SceneRenderer : IDisposable
             var bounds = (renderer.Mesh ?? PrimitiveMeshes.Get(renderer.Shape)).Bounds;
             var centre = Vector3.Transform(bounds.Center, world);
             float radius = bounds.Radius * LargestScale(world);
-            if (!camera.IsSphereInView(centre, radius, aspect)) continue;
+            bool transparent = renderer.Material.IsTransparent;
+            bool inView = camera.IsSphereInView(centre, radius, aspect);
             float distance = Vector3.Distance(centre, eye);
-            if (fogHidesFarSurfaces && distance - radius > environment.FogEnd) continue;
+            if (inView && fogHidesFarSurfaces && distance - radius > environment.FogEnd) inView = false;
+            bool caster = shadows && !transparent && !inView && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
+            if (!inView && !caster) continue;
             var geometry = renderer.Mesh ?? PrimitiveMeshes.Get(renderer.Shape, Detail(radius, distance, pixelsAtUnitDistance));
             if (geometry.TriangleCount == 0) continue;
-            DrawnLastFrame++;
-            if (renderer.Material.IsTransparent)
+            if (inView) DrawnLastFrame++;
+            if (transparent)
                 Queue(renderer, geometry, world, distance);
-            else
+            else if (ResidentMeshes.Suits(geometry))
+                _residents.Add(new Resident(renderer, geometry, world, inView));
+            else if (inView)
                 AddSolid(renderer, geometry, world);
+            else
+                AddCaster(renderer, geometry, world);
         }
-        foreach (var (texture, batch) in _solid) Flush(batch, texture);
+        foreach (var (_, batch) in _solid) batch.Upload();
+        foreach (var batch in _castersOnly) batch.Upload();
+
+        if (shadows) DrawShadowMap(lightDirection, focus);
+
+        var view = new Camera3D(
+            SpaceConversion.ToDrawing(eye),
+            SpaceConversion.ToDrawing(eye + transform.Forward),
+            SpaceConversion.ToDrawing(transform.Up),
+            camera.FieldOfView,
+            CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        BeginMode3D(view);
+        SetSceneUniforms(render, eye, shadows);
+        _shader.UseBatched();
+        foreach (var (texture, batch) in _solid) DrawBatch(batch, texture);
+        DrawResidents();
         _solid.Clear();
+        _castersOnly.Clear();
+        _residents.Clear();
+        _shader.UseBatched();
         DrawTransparent();
         EndMode3D();
+    }
+
+    private void DrawShadowMap(Vector3 lightDirection, Vector3 focus)
+    {
+        var map = _shadowMap!;
+        map.Begin(lightDirection, focus);
+        foreach (var (_, batch) in _solid) batch.DrawUploaded(_depthMaterial);
+        foreach (var batch in _castersOnly) batch.DrawUploaded(_depthMaterial);
+        foreach (var item in _residents)
+        {
+            var centre = SpaceConversion.ToDrawing(Vector3.Transform(item.Geometry.Bounds.Center, item.World));
+            if (!map.Touches(centre, item.Geometry.Bounds.Radius * LargestScale(item.World))) continue;
+            DrawMesh(_resident.Get(item.Geometry), _depthMaterial, SpaceConversion.ToDrawingModel(item.World));
+        }
+        map.End();
+    }
+
+    private unsafe void DrawResidents()
+    {
+        ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
+        foreach (var item in _residents)
+        {
+            if (!item.InView) continue;
+            var material = item.Renderer.Material;
+            map.Color = SpaceConversion.ToDrawing(material.Color);
+            map.Texture = material.MainTexture is null ? TextureCache.White : _textures.Get(material.MainTexture);
+            _shader.UseSurface(Rgb(material.EmissionColor), float.Clamp(material.Gloss, 0f, 1f), material.TextureScale, material.TextureOffset);
+            DrawMesh(_resident.Get(item.Geometry), _material, SpaceConversion.ToDrawingModel(item.World));
+        }
+        map.Color = Color.White;
     }
 
     private void AddSolid(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world)
     {
         var texture = renderer.Material.MainTexture;
         if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
+        // The last batch of a texture takes it while it has room; a full one is kept and a fresh one started.
         int group = -1;
-        for (int i = 0; i < _solid.Count; i++)
+        for (int i = _solid.Count - 1; i >= 0; i--)
             if (ReferenceEquals(_solid[i].Texture, texture)) { group = i; break; }
-        if (group < 0)
+        if (group < 0 || !_solid[group].Batch.Fits(geometry))
         {
             _solid.Add((texture, NextBatch()));
             group = _solid.Count - 1;
         }
-        var batch = _solid[group].Batch;
-        if (!batch.Fits(geometry)) Flush(batch, texture); // solid surfaces may be drawn in any order
-        batch.Append(geometry, world, renderer.Material);
+        _solid[group].Batch.Append(geometry, world, renderer.Material);
+    }
+
+    private void AddCaster(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world)
+    {
+        if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
+        if (_castersOnly.Count == 0 || !_castersOnly[^1].Fits(geometry)) _castersOnly.Add(NextBatch());
+        _castersOnly[^1].Append(geometry, world, renderer.Material);
     }
 
     private void DrawTransparent()
@@ -148,7 +237,7 @@ internal sealed class SceneRenderer : IDisposable
             if (!batch.IsEmpty && (!ReferenceEquals(material.MainTexture, texture) || !batch.Fits(geometry)))
                 Flush(batch, texture);
             texture = material.MainTexture;
-            batch.Append(geometry, item.World, material);
+            if (geometry.VertexCount <= BatchMesh.VertexCapacity) batch.Append(geometry, item.World, material);
             item.Renderer = null!;
             item.Geometry = null!;
         }
@@ -157,22 +246,33 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void Flush(BatchMesh batch, PixelTexture? texture)
+    private void Flush(BatchMesh batch, PixelTexture? texture)
+    {
+        if (batch.IsEmpty) return;
+        batch.Upload();
+        DrawBatch(batch, texture);
+        batch.Clear();
+    }
+
+    private unsafe void DrawBatch(BatchMesh batch, PixelTexture? texture)
     {
         if (batch.IsEmpty) return;
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = Color.White; // the batch carries each surface's colour in its vertices
         map.Texture = texture is null ? TextureCache.White : _textures.Get(texture);
-        batch.Draw(_material);
+        batch.DrawUploaded(_material);
+        batch.Clear();
     }
 
     private BatchMesh NextBatch()
     {
         if (_poolUsed == _pool.Count) _pool.Add(new BatchMesh());
-        return _pool[_poolUsed++];
+        var batch = _pool[_poolUsed++];
+        batch.Clear();
+        return batch;
     }
 
-    private void SetSceneUniforms(RenderSystem render, Vector3 eye)
+    private void SetSceneUniforms(RenderSystem render, Vector3 eye, bool shadows)
     {
         var environment = render.Environment;
         var light = render.ActiveLight;
@@ -187,6 +287,22 @@ internal sealed class SceneRenderer : IDisposable
             Rgb(environment.FogColor),
             environment.FogStart,
             environment.FogEnd);
+        _shader.SetShadows(shadows ? _shadowMap : null, _quality.SoftShadows);
+
+        var spots = render.SpotLights;
+        int count = 0;
+        float strength = float.Max(environment.LampStrength, 0f);
+        for (int i = 0; i < spots.Count && count < _spots.Length && strength > 0f; i++)
+        {
+            var spot = spots[i];
+            float half = float.Clamp(spot.Angle, 1f, 179f) * float.Pi / 360f;
+            _spots[count++] = (
+                SpaceConversion.ToDrawing(spot.Transform.Position),
+                Vector3.Normalize(SpaceConversion.ToDrawing(spot.Transform.Forward)),
+                Rgb(spot.Color) * (float.Max(spot.Intensity, 0f) * strength),
+                new Vector3(float.Cos(half), float.Cos(half * 0.5f), float.Max(spot.Range, 0.1f)));
+        }
+        _shader.SetSpots(_spots.AsSpan(0, count));
     }
 
     /// <summary>How finely to draw a round shape of this world radius at this distance: by its radius on screen in pixels.</summary>
@@ -194,6 +310,12 @@ internal sealed class SceneRenderer : IDisposable
     {
         float pixels = radius / float.Max(distance, 1e-3f) * pixelsAtUnitDistance;
         return pixels > 80f ? MeshDetail.Full : pixels > 24f ? MeshDetail.Medium : MeshDetail.Low;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
     private static float LargestScale(in Matrix4x4 world) =>
@@ -218,8 +340,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var batch in _pool) batch.Dispose();
         _pool.Clear();
+        _resident.Dispose();
+        _shadowMap?.Dispose();
         _shader.Dispose();
-        // The material's maps were allocated with it; its shader and textures are released by their owners.
+        // The materials' maps were allocated with them; their shaders and textures are released by their owners.
         MemFree(_material.Maps);
+        MemFree(_depthMaterial.Maps);
     }
 }

@@ -5,11 +5,16 @@ using static Raylib_cs.Raylib;
 namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every surface is drawn with: texture times colour, lit by one directional light plus ambient light,
-/// plus emission (carried in the tangent channel, with the gloss that sizes the highlight), then mixed into linear distance fog.
+/// The one shader every surface is drawn with: texture times colour, lit by the sun (shadowed through the shadow
+/// map, filtered for soft edges), ambient light from the sky above and the ground below, up to two spot lights, a
+/// glossy highlight, and emission, then mixed into linear distance fog. Batched surfaces carry their emission and
+/// gloss in the tangent channel; surfaces drawn on their own take them, and their texture placement, as uniforms.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
+    public const int MaxSpots = 2;
+    private const int ShadowSlot = 10;
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -20,20 +25,25 @@ internal sealed class SurfaceShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform vec4 uvTransform;
+        uniform vec4 surfaceExtra;
+        uniform float batched;
         out vec3 worldPosition;
         out vec2 uv;
         out vec3 normal;
         out vec4 tint;
-        out vec3 emission;
-        out float gloss;
+        out vec4 extra;
+        out vec4 shadowPosition;
         void main()
         {
-            gloss = vertexTangent.a;
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            uv = vertexTexCoord;
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             tint = vertexColor;
-            emission = vertexTangent.rgb;
+            extra = mix(surfaceExtra, vertexTangent, batched);
+            shadowPosition = lightViewProjection * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,9 +54,10 @@ internal sealed class SurfaceShader : IDisposable
         in vec2 uv;
         in vec3 normal;
         in vec4 tint;
-        in vec3 emission;
-        in float gloss;
+        in vec4 extra;
+        in vec4 shadowPosition;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -54,7 +65,37 @@ internal sealed class SurfaceShader : IDisposable
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
+        uniform vec4 shadowParams;
+        uniform int spotCount;
+        uniform vec3 spotPosition[2];
+        uniform vec3 spotDirection[2];
+        uniform vec3 spotColor[2];
+        uniform vec3 spotShape[2];
         out vec4 finalColor;
+
+        // 1 in full sun, 0 in full shadow; 3x3 samples soften the edge when asked.
+        float sunlight(vec3 n)
+        {
+            if (shadowParams.y < 0.5) return 1.0;
+            vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
+            float lit = 0.0;
+            if (shadowParams.w > 1.5)
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.x).r ? 0.0 : 1.0;
+                lit /= 9.0;
+            }
+            else
+            {
+                lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            }
+            vec2 edge = min(p.xy, 1.0 - p.xy);
+            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0));
+        }
+
         void main()
         {
             // Texture rows run top down; texture coordinates put v = 0 at the bottom.
@@ -62,13 +103,27 @@ internal sealed class SurfaceShader : IDisposable
             vec4 surface = texel * colDiffuse * tint;
             vec3 n = normalize(normal);
             float facing = max(dot(n, -lightDirection), 0.0);
-            vec3 lit = surface.rgb * (ambientColor + lightColor * facing) + emission;
+            float sun = facing > 0.0 ? sunlight(n) : 0.0;
+            // Sky light from above, a darker bounce from the ground below.
+            vec3 ambient = ambientColor * mix(0.55, 1.08, n.y * 0.5 + 0.5);
+            vec3 light = ambient + lightColor * facing * sun;
+            for (int i = 0; i < spotCount; i++)
+            {
+                vec3 toLamp = spotPosition[i] - worldPosition;
+                float distance = length(toLamp);
+                vec3 l = toLamp / max(distance, 0.001);
+                float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(-l, spotDirection[i]));
+                float fade = clamp(1.0 - distance / spotShape[i].z, 0.0, 1.0);
+                light += spotColor[i] * cone * fade * fade * max(dot(n, l), 0.0);
+            }
+            vec3 lit = surface.rgb * light + extra.rgb;
+            float gloss = extra.a;
             if (gloss > 0.0)
             {
-                // A highlight between the light and the eye, sharper and brighter the glossier the surface.
+                // A highlight between the sun and the eye, sharper and brighter the glossier the surface.
                 vec3 halfway = normalize(normalize(eyePosition - worldPosition) - lightDirection);
                 float power = mix(8.0, 96.0, gloss);
-                lit += lightColor * (gloss * pow(max(dot(n, halfway), 0.0), power) * step(0.0, facing));
+                lit += lightColor * (gloss * sun * pow(max(dot(n, halfway), 0.0), power) * step(0.0, facing));
             }
             if (fogRange.z > 0.5)
             {
@@ -81,26 +136,53 @@ internal sealed class SurfaceShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _ambientColor;
-    private readonly int _eyePosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
+    private const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    private readonly int _lightDirection, _lightColor, _ambientColor, _eyePosition, _fogColor, _fogRange;
+    private readonly int _lightViewProjection, _shadowMap, _shadowParams;
+    private readonly int _spotCount, _spotPosition, _spotDirection, _spotColor, _spotShape;
+    private readonly int _uvTransform, _surfaceExtra, _batched;
+    private readonly Vector3[] _spotValues = new Vector3[MaxSpots * 4];
 
     public SurfaceShader()
     {
         Shader = LoadShaderFromMemory(Vertex, Fragment);
         IsValid = IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+        DepthShader = LoadShaderFromMemory(DepthVertex, DepthFragment);
         _lightDirection = GetShaderLocation(Shader, "lightDirection");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambientColor = GetShaderLocation(Shader, "ambientColor");
         _eyePosition = GetShaderLocation(Shader, "eyePosition");
         _fogColor = GetShaderLocation(Shader, "fogColor");
         _fogRange = GetShaderLocation(Shader, "fogRange");
+        _lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+        _shadowMap = GetShaderLocation(Shader, "shadowMap");
+        _shadowParams = GetShaderLocation(Shader, "shadowParams");
+        _spotCount = GetShaderLocation(Shader, "spotCount");
+        _spotPosition = GetShaderLocation(Shader, "spotPosition");
+        _spotDirection = GetShaderLocation(Shader, "spotDirection");
+        _spotColor = GetShaderLocation(Shader, "spotColor");
+        _spotShape = GetShaderLocation(Shader, "spotShape");
+        _uvTransform = GetShaderLocation(Shader, "uvTransform");
+        _surfaceExtra = GetShaderLocation(Shader, "surfaceExtra");
+        _batched = GetShaderLocation(Shader, "batched");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Draws depth only, for the shadow map.</summary>
+    public Shader DepthShader { get; }
 
     /// <summary>False when the graphics driver would not build it (the default shader is then used, unlit).</summary>
     public bool IsValid { get; }
@@ -116,8 +198,63 @@ internal sealed class SurfaceShader : IDisposable
         SetShaderValue(Shader, _fogRange, new Vector3(fogStart, fogEnd, fog ? 1f : 0f), ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Looks shadows up in <paramref name="map"/> (null for none), its depth bound to a texture slot of its own.</summary>
+    public void SetShadows(ShadowMap? map, bool soft)
+    {
+        if (map is null)
+        {
+            SetShaderValue(Shader, _shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        SetShaderValueMatrix(Shader, _lightViewProjection, map.LightViewProjection);
+        float texel = 1f / map.Size;
+        // The depth bias grows with the texel's size in metres, so it stays small on a fine map.
+        SetShaderValue(Shader, _shadowParams, new Vector4(texel, 1f, 0.0015f, soft ? 3f : 1f), ShaderUniformDataType.Vec4);
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(map.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        SetShaderValue(Shader, _shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Spot lights, drawing space: position, unit direction, colour times strength, and cosines of the cone's edge and core and the reach.</summary>
+    public void SetSpots(ReadOnlySpan<(Vector3 Position, Vector3 Direction, Vector3 Color, Vector3 Shape)> spots)
+    {
+        int count = int.Min(spots.Length, MaxSpots);
+        for (int i = 0; i < count; i++)
+        {
+            _spotValues[i] = spots[i].Position;
+            _spotValues[MaxSpots + i] = spots[i].Direction;
+            _spotValues[2 * MaxSpots + i] = spots[i].Color;
+            _spotValues[3 * MaxSpots + i] = spots[i].Shape;
+        }
+        SetShaderValue(Shader, _spotCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        var values = _spotValues.AsSpan();
+        SetShaderValueV(Shader, _spotPosition, values[..MaxSpots], ShaderUniformDataType.Vec3, MaxSpots);
+        SetShaderValueV(Shader, _spotDirection, values[MaxSpots..(2 * MaxSpots)], ShaderUniformDataType.Vec3, MaxSpots);
+        SetShaderValueV(Shader, _spotColor, values[(2 * MaxSpots)..(3 * MaxSpots)], ShaderUniformDataType.Vec3, MaxSpots);
+        SetShaderValueV(Shader, _spotShape, values[(3 * MaxSpots)..], ShaderUniformDataType.Vec3, MaxSpots);
+    }
+
+    /// <summary>For batched surfaces: emission, gloss and texture placement ride in their vertices.</summary>
+    public void UseBatched()
+    {
+        SetShaderValue(Shader, _batched, 1f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _uvTransform, new Vector4(1f, 1f, 0f, 0f), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>For one surface drawn on its own: its emission and gloss, and its texture's scale and offset.</summary>
+    public void UseSurface(Vector3 emission, float gloss, Vector2 textureScale, Vector2 textureOffset)
+    {
+        SetShaderValue(Shader, _batched, 0f, ShaderUniformDataType.Float);
+        SetShaderValue(Shader, _surfaceExtra, new Vector4(emission, gloss), ShaderUniformDataType.Vec4);
+        SetShaderValue(Shader, _uvTransform, new Vector4(textureScale, textureOffset.X, textureOffset.Y), ShaderUniformDataType.Vec4);
+    }
+
     public void Dispose()
     {
         if (IsValid) UnloadShader(Shader);
+        if (IsShaderValid(DepthShader) && DepthShader.Id != Rlgl.GetShaderIdDefault()) UnloadShader(DepthShader);
     }
 }

@@ -14,6 +14,7 @@ public sealed class RenderSystem : IRuntimeSystem
     private readonly List<Camera> _cameras = [];
     private readonly List<ShapeRenderer> _renderers = [];
     private readonly List<DirectionalLight> _lights = [];
+    private readonly List<SpotLight> _spots = [];
 
     private RenderSystem() { }
 
@@ -39,6 +40,9 @@ public sealed class RenderSystem : IRuntimeSystem
     /// <summary>Active directional lights, in the order they became active.</summary>
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
+    /// <summary>Active spot lights, in the order they became active.</summary>
+    public IReadOnlyList<SpotLight> SpotLights => _spots;
+
     /// <summary>The camera that draws: the first to have become active of those active now; null when there is none.</summary>
     public Camera? ActiveCamera => _cameras.Count > 0 ? _cameras[0] : null;
 
@@ -58,6 +62,13 @@ public sealed class RenderSystem : IRuntimeSystem
     }
 
     internal void Remove(DirectionalLight light) => _lights.Remove(light);
+
+    internal void Add(SpotLight light)
+    {
+        if (!_spots.Contains(light)) _spots.Add(light);
+    }
+
+    internal void Remove(SpotLight light) => _spots.Remove(light);
 
     internal void Add(ShapeRenderer renderer)
     {

@@ -11,7 +11,7 @@ public enum FogMode
 
 /// <summary>
 /// The look of the world around the scene objects: distance fog, the ambient light that reaches every surface, and
-/// the background behind everything. Plain settable values; each scene starts from the defaults, so a world sets its
+/// the sky behind everything, shadows and how lamps show. Plain settable values; each scene starts from the defaults, so a world sets its
 /// own fog when it loads.
 /// </summary>
 public sealed class WorldEnvironment
@@ -35,8 +35,20 @@ public sealed class WorldEnvironment
     /// <summary>Light that reaches every surface whatever its direction, added to the directional light.</summary>
     public Color AmbientColor { get; set; } = DefaultAmbient;
 
-    /// <summary>What is drawn behind the scene when the camera has no clear colour of its own.</summary>
+    /// <summary>What is drawn behind the scene when the camera has no clear colour of its own: the sky at the horizon.</summary>
     public Color BackgroundColor { get; set; } = DefaultBackground;
+
+    /// <summary>The sky straight overhead, shading down to <see cref="BackgroundColor"/> at the horizon; null for one flat colour.</summary>
+    public Color? SkyTopColor { get; set; }
+
+    /// <summary>Whether the sun shows as a glow in the sky, where the active light comes from.</summary>
+    public bool SunVisible { get; set; }
+
+    /// <summary>How strongly spot lights (lamps, headlights) show: 1 in the dark, small in daylight where they would wash out.</summary>
+    public float LampStrength { get; set; } = 1f;
+
+    /// <summary>Whether the active light casts shadows.</summary>
+    public bool ShadowsEnabled { get; set; } = true;
 
     /// <summary>How much of a surface's own colour is left at <paramref name="distance"/>: 1 in front of the fog, 0 inside it.</summary>
     public float Visibility(float distance)
@@ -47,7 +59,7 @@ public sealed class WorldEnvironment
         return float.Clamp((FogEnd - distance) / span, 0f, 1f);
     }
 
-    /// <summary>Back to the defaults: no fog, the default ambient light and background.</summary>
+    /// <summary>Back to the defaults: no fog, the default ambient light and a flat background, full-strength lamps, shadows on.</summary>
     public void Reset()
     {
         FogEnabled = false;
@@ -57,5 +69,9 @@ public sealed class WorldEnvironment
         FogColor = DefaultFogColor;
         AmbientColor = DefaultAmbient;
         BackgroundColor = DefaultBackground;
+        SkyTopColor = null;
+        SunVisible = false;
+        LampStrength = 1f;
+        ShadowsEnabled = true;
     }
 }

@@ -104,14 +104,17 @@ public static class WorldKit
         PixelTexture.FromFunction(name, 32, 32, (x, y) => (x + y) / 8 % 2 == 0 ? a : c, smooth: false);
 
     /// <summary>
-    /// An open-air sky: background and fog in <paramref name="sky"/>, the fog closing in from
+    /// An open-air sky: the horizon and fog in <paramref name="sky"/> under a deeper blue overhead, the fog closing in from
     /// <paramref name="fogStart"/> to <paramref name="fogEnd"/>, a soft ambient and a warm sun from the upper left.
     /// </summary>
     public static void Daylight(SceneBuilder b, Color sky, float fogStart, float fogEnd)
     {
         var environment = RenderSystem.Of(b.Runtime).Environment;
         environment.BackgroundColor = sky;
-        environment.AmbientColor = new Color(0.55f, 0.57f, 0.62f);
+        environment.SkyTopColor = new Color(sky.R * 0.45f, sky.G * 0.62f, float.Min(sky.B * 1.05f, 1f));
+        environment.SunVisible = true;
+        environment.LampStrength = 0.15f;
+        environment.AmbientColor = new Color(0.50f, 0.53f, 0.60f);
         environment.FogEnabled = true;
         environment.FogMode = FogMode.Linear;
         environment.FogStart = fogStart;

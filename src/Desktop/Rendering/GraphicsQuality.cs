@@ -1,0 +1,33 @@
+namespace RigRunner.Desktop.Rendering;
+
+/// <summary>
+/// How much the 3D drawing spends on looks: shadow map size and filtering and edge smoothing. High by default;
+/// RIGRUNNER_QUALITY=low|medium|high chooses one (slow machines and software renderers take low or medium).
+/// </summary>
+internal sealed record GraphicsQuality(string Name, int ShadowMapSize, bool SoftShadows, float ShadowReach)
+{
+    public static readonly GraphicsQuality Low = new("low", 0, false, 0f);
+    public static readonly GraphicsQuality Medium = new("medium", 1024, false, 40f);
+    public static readonly GraphicsQuality High = new("high", 2048, true, 55f);
+
+    public bool Shadows => ShadowMapSize > 0;
+
+    /// <summary>The preset named by <paramref name="value"/> (any case); null for a name that is none of them.</summary>
+    public static GraphicsQuality? Named(string? value) => value?.Trim().ToLowerInvariant() switch
+    {
+        "low" => Low,
+        "medium" => Medium,
+        "high" => High,
+        _ => null,
+    };
+
+    /// <summary>The preset the environment asks for, high when it asks for none; an unknown name is reported and ignored.</summary>
+    public static GraphicsQuality FromEnvironment(Func<string, string?> environment, Action<string> report)
+    {
+        string? asked = environment("RIGRUNNER_QUALITY");
+        if (string.IsNullOrWhiteSpace(asked)) return High;
+        var preset = Named(asked);
+        if (preset is null) report($"RIGRUNNER_QUALITY={asked} is not low, medium or high: drawing at high quality");
+        return preset ?? High;
+    }
+}

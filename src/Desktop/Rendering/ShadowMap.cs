@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace RigRunner.Desktop.Rendering;
+
+/// <summary>
+/// The sun's shadow map: a depth texture drawn from the light, looking along its direction over a square of
+/// 2 x <see cref="Reach"/> metres round a focus point ahead of the camera. The square moves in whole texels of the
+/// map, so shadow edges stay put while the camera moves instead of crawling.
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    private const float Distance = 200f;
+    private readonly uint _framebuffer;
+    private readonly uint _depth;
+    private Camera3D _view;
+
+    public ShadowMap(int size, float reach)
+    {
+        Size = size;
+        Reach = reach;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsValid = _framebuffer != 0 && _depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
+    }
+
+    public int Size { get; }
+
+    /// <summary>Half the side of the shadowed square, in metres.</summary>
+    public float Reach { get; }
+
+    public bool IsValid { get; }
+
+    public uint DepthTexture => _depth;
+
+    /// <summary>The light's view and projection from the last <see cref="Begin"/>, for looking the map up.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>The centre of the shadowed square, in the drawing's space.</summary>
+    public Vector3 Focus { get; private set; }
+
+    /// <summary>Starts drawing depth from the light (a unit direction, drawing space) round <paramref name="focus"/>.</summary>
+    public void Begin(Vector3 lightDirection, Vector3 focus)
+    {
+        var up = float.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        // The axes the drawing library builds for this view; snapping along them keeps texels in the same place.
+        var back = -lightDirection;
+        var right = Vector3.Normalize(Vector3.Cross(up, back));
+        var top = Vector3.Cross(back, right);
+        float texel = 2f * Reach / Size;
+        float x = float.Round(Vector3.Dot(focus, right) / texel) * texel;
+        float y = float.Round(Vector3.Dot(focus, top) / texel) * texel;
+        float z = Vector3.Dot(focus, back);
+        Focus = right * x + top * y + back * z;
+        _view = new Camera3D(Focus - lightDirection * Distance, Focus, up, 2f * Reach, CameraProjection.Orthographic);
+
+        var target = new RenderTexture2D
+        {
+            Id = _framebuffer,
+            Texture = new Texture2D { Id = 0, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new Texture2D { Id = _depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 },
+        };
+        BeginTextureMode(target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.SetClipPlanes(1.0, Distance * 2.0);
+        BeginMode3D(_view);
+        LightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Drawing the back faces keeps lit surfaces from shadowing themselves.
+        Rlgl.SetCullFace(0);
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        EndMode3D();
+        EndTextureMode();
+    }
+
+    /// <summary>Whether a sphere (drawing space) reaches into the shadowed square.</summary>
+    public bool Touches(Vector3 centre, float radius)
+    {
+        var offset = centre - Focus;
+        offset.Y = 0f;
+        return offset.Length() - radius < Reach * 1.45f;
+    }
+
+    public void Dispose()
+    {
+        // Releasing the framebuffer releases the depth texture attached to it.
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+    }
+}
