@@ -1,3 +1,4 @@
+using System.Numerics;
 using RigRunner.Game.Scenes;
 using RigRunner.Game.Scenes.TestDrive;
 using RigRunner.Vehicles;
@@ -64,6 +65,45 @@ public class TestDriveSceneTests
             panel.UseControls(type, mode);
             Assert.Equal(type, DrivingSettings.Instance.ControllerType);
             Assert.Equal(mode, DrivingSettings.Instance.MobileControlMode);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void The_yard_fence_stops_a_truck_driven_flat_out_at_it(float heading)
+    {
+        var (run, panel) = Open();
+        using (run)
+        {
+            var truck = panel.Truck!;
+            truck.Transform.SetPositionAndRotation(new Vector3(0f, 0.3f, 0f), Engine.Mathematics.Rotations.FromEuler(0f, heading, 0f));
+            run.Runtime.Input.SetKey(Engine.Input.Key.W, true);
+            run.Runtime.RunSeconds(25);
+
+            var at = truck.Transform.Position;
+            Assert.True(float.Abs(at.X) < TestDriveScene.YardHalfSize && float.Abs(at.Z) < TestDriveScene.YardHalfSize, $"the truck got out, to {at}");
+            Assert.True(at.Y > -0.5f, $"the truck is off the ground, at {at}");
+            Assert.Equal(0, truck.Owner.GetComponent<Game.Core.FallRecovery>()!.Recoveries);
+        }
+    }
+
+    [Fact]
+    public void A_truck_that_falls_off_the_yard_is_put_back_at_the_start()
+    {
+        var (run, panel) = Open();
+        using (run)
+        {
+            var truck = panel.Truck!;
+            truck.Transform.Position = new Vector3(500f, 5f, 500f);
+            run.Runtime.RunSeconds(3);
+
+            var at = truck.Transform.Position;
+            Assert.True(at.Length() < 1f, $"it is at {at}");
+            Assert.Equal(1, truck.Owner.GetComponent<Game.Core.FallRecovery>()!.Recoveries);
+            run.Runtime.RunSeconds(1);
+            Assert.All(truck.Wheels, w => Assert.True(w.IsGrounded));
         }
     }
 }

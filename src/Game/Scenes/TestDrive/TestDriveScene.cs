@@ -5,6 +5,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Cameras;
+using RigRunner.Game.Core;
 using RigRunner.Game.Scenes.Gameplay;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Vehicles;
@@ -40,10 +41,11 @@ public static class TestDriveScene
             WorldKit.Speckle("yard-asphalt", Asphalt, new Color(0.27f, 0.29f, 0.31f), seed: 7));
         for (int i = 0; i < 8; i++)
             WorldKit.Pillar(b, yard, "Cone " + i, new Vector3(i % 2 == 0 ? -3f : 3f, 0f, 20f + i * 14f), 0.8f, 1.1f, Cone, solid: true);
-        var ramp = WorldKit.Block(b, yard, "Ramp", new Vector3(30f, 0.6f, 40f), new Vector3(8f, 0.4f, 14f), new Color(0.55f, 0.5f, 0.42f));
-        ramp.Transform.LocalRotation = Rotations.FromEuler(-8f, 0f, 0f);
+        TableTop(b, yard, new Vector3(30f, 0f, 36f));
+        Fence(b, yard);
 
         var truck = VehicleFactory.CreateTruck(runtime, "Truck", new Vector3(0f, 0f, 0f));
+        truck.Owner.AddComponent<FallRecovery>(static f => f.Start = Vector3.Zero);
         Paint(truck.Owner, new Color(0.98f, 0.78f, 0.10f));
         // The trailer's coupling point sits 4.6 m ahead of it; park it a straight reverse behind the truck's hitch.
         var trailer = VehicleFactory.CreateTrailer(runtime, "Trailer", new Vector3(0f, 0f, -3.75f - 4.6f - TrailerGap));
@@ -60,6 +62,43 @@ public static class TestDriveScene
         var canvas = UiKit.Canvas(b, "Interface", sortOrder: 5);
         GameplayControls.Build(b, canvas);
         TestDrivePanel.Build(b, canvas, truck, trailer);
+    }
+
+    /// <summary>Half the yard's size: the fence stands just inside its edge.</summary>
+    public const float YardHalfSize = 128f;
+
+    private static readonly Color RampColor = new(0.55f, 0.5f, 0.42f);
+
+    /// <summary>
+    /// A jump: a 10-degree ramp up to a deck 1.4 m high, the deck, and a ramp down again, so a truck that leaves the
+    /// ramp slowly rolls over the deck instead of dropping off a ledge onto its nose.
+    /// </summary>
+    private static void TableTop(SceneBuilder b, SceneObject yard, Vector3 foot)
+    {
+        var jump = b.CreateObject("Jump", yard);
+        jump.Transform.LocalPosition = foot;
+        var up = WorldKit.Block(b, jump, "Ramp Up", new Vector3(0f, 0.5f, 0f), new Vector3(8f, 0.4f, 8.1f), RampColor);
+        up.Transform.LocalRotation = Rotations.FromEuler(-10f, 0f, 0f);
+        WorldKit.Block(b, jump, "Deck", new Vector3(0f, 0.7f, 6.99f), new Vector3(8f, 1.4f, 6f), RampColor);
+        var down = WorldKit.Block(b, jump, "Ramp Down", new Vector3(0f, 0.5f, 13.98f), new Vector3(8f, 0.4f, 8.1f), RampColor);
+        down.Transform.LocalRotation = Rotations.FromEuler(10f, 0f, 0f);
+    }
+
+    /// <summary>A striped concrete wall round the yard, too high for the truck to climb.</summary>
+    private static void Fence(SceneBuilder b, SceneObject yard)
+    {
+        var stripes = WorldKit.Stripes("yard-fence", new Color(0.92f, 0.92f, 0.90f), new Color(0.85f, 0.20f, 0.15f));
+        const float height = 2.5f, length = YardHalfSize * 2f + 1f;
+        (string Name, Vector3 Centre, Vector3 Size)[] walls =
+        [
+            ("North Fence", new(0f, height / 2f, YardHalfSize + 0.5f), new(length, height, 1f)),
+            ("South Fence", new(0f, height / 2f, -YardHalfSize - 0.5f), new(length, height, 1f)),
+            ("East Fence", new(YardHalfSize + 0.5f, height / 2f, 0f), new(1f, height, length)),
+            ("West Fence", new(-YardHalfSize - 0.5f, height / 2f, 0f), new(1f, height, length)),
+        ];
+        foreach (var (name, centre, size) in walls)
+            WorldKit.Block(b, yard, name, centre, size, Color.White, texture: stripes,
+                textureScale: new Vector2(float.Max(size.X, size.Z) / 4f, 1f));
     }
 
     private static void Paint(SceneObject vehicle, Color color)
