@@ -7,5 +7,6 @@ public static class DriveLevel
     {
         site.Endpoints.Add(LevelPieces.Finish(site, site.Plan.End, site.Plan.FinishSize));
         if (site.Plan.CoinTrail) LevelPieces.CoinTrail(site, site.Plan.Route);
+        LevelPieces.Walkers(site);
     }
 }

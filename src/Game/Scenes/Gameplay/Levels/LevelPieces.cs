@@ -5,6 +5,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Physics;
+using RigRunner.Physics.Navigation;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -76,5 +77,66 @@ public static class LevelPieces
         diamond.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f);
         marker.AddComponent<Spin>();
         return marker;
+    }
+
+    /// <summary>A person standing on the ground at the object's origin, arms down or raised in a cheer.</summary>
+    public static SceneObject Person(LevelSite site, SceneObject parent, string name, Color shirt, bool cheering)
+    {
+        var b = site.B;
+        var person = b.CreateObject(name, parent);
+        WorldKit.Pillar(b, person, "Legs", Vector3.Zero, 0.45f, 0.9f, new Color(0.2f, 0.25f, 0.4f), solid: false);
+        WorldKit.Block(b, person, "Body", new Vector3(0f, 1.25f, 0f), new Vector3(0.6f, 0.75f, 0.35f), shirt, solid: false);
+        WorldKit.Ball(b, person, "Head", new Vector3(0f, 1.85f, 0f), 0.4f, new Color(0.85f, 0.68f, 0.55f));
+        float armY = cheering ? 1.95f : 1.15f, armTilt = cheering ? 160f : 10f;
+        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var arm = WorldKit.Block(b, person, side < 0 ? "Left Arm" : "Right Arm", new Vector3(side * 0.42f, armY, 0f),
+                new Vector3(0.16f, 0.7f, 0.16f), shirt, solid: false);
+            arm.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, side * armTilt * (cheering ? 1f : -1f));
+        }
+        return person;
+    }
+
+    private static readonly Color[] Shirts = [new(0.85f, 0.3f, 0.3f), new(0.3f, 0.5f, 0.85f), new(0.95f, 0.8f, 0.3f), new(0.4f, 0.7f, 0.4f)];
+
+    /// <summary>
+    /// People on foot walking their routes once, along the pavements: a kinematic body that slides along what it
+    /// meets, a navigation agent, and the route's waypoints under the level root.
+    /// </summary>
+    public static void Walkers(LevelSite site)
+    {
+        var b = site.B;
+        for (int i = 0; i < site.Plan.Walkers.Length; i++)
+        {
+            var route = site.Plan.Walkers[i].Route;
+            if (route.Length == 0) continue;
+            var walker = Person(site, site.Root, $"Walker {i + 1}", Shirts[i % Shirts.Length], cheering: false);
+            walker.Transform.LocalPosition = route[0];
+            walker.AddComponent<KinematicMover>(m =>
+            {
+                m.Radius = 0.35f;
+                m.Height = 1.8f;
+                m.Center = new Vector3(0f, 0.9f, 0f);
+            });
+            walker.AddComponent<NavigationAgent>(a => a.Speed = 1.4f);
+            var points = new SceneObject[route.Length];
+            var path = b.CreateObject($"Walker {i + 1} Route", site.Root);
+            for (int p = 0; p < route.Length; p++)
+            {
+                points[p] = b.CreateObject($"Point {p + 1}", path);
+                points[p].Transform.LocalPosition = route[p];
+            }
+            for (int p = 0; p < route.Length; p++)
+            {
+                int index = p;
+                points[p].AddComponent<Missions.Point>(w =>
+                {
+                    w.MyIndex = index;
+                    w.Parent = path;
+                    w.NextPoint = index + 1 < points.Length ? points[index + 1] : null;
+                });
+            }
+            walker.AddComponent<NavWayPoints>(n => n.wayPoints = points);
+        }
     }
 }

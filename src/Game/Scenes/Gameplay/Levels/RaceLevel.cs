@@ -34,6 +34,14 @@ public static class RaceLevel
             car.CanControl = false;
             car.Owner.SetParent(rivals, keepWorldPose: true);
             Paint(car.Owner, Paints[i % Paints.Length]);
+            var lane = new Vector3(race.Grid[i].X - race.RacingLine[0].X, 0f, 0f);
+            var line = new Vector3[race.RacingLine.Length];
+            for (int p = 0; p < line.Length; p++) line[p] = site.Root.Transform.Position + race.RacingLine[p] + lane;
+            car.Owner.AddComponent<RivalDriver>(r =>
+            {
+                r.RacingLine = line;
+                r.SpeedKmh = race.RivalSpeeds[i % race.RivalSpeeds.Length];
+            });
         }
         end.Find("Finish Volume")!.AddComponent<RaceFinishLine>(f => f.Rivals = rivals);
         site.Root.AddComponent<CountDownRacing>(c =>

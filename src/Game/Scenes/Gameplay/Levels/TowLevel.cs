@@ -61,6 +61,7 @@ public static class TowLevel
         zone.AddComponent<ShowUI>(z => z.Rule = plan.Deliveries);
         LevelPieces.Glow(site, zone, "Zone Glow", new Vector3(0f, 0.05f, 0f), new Vector3(dropPlan.Size.X, 0.1f, dropPlan.Size.Z));
         site.Endpoints.Add(zone);
+        LevelPieces.Walkers(site);
 
         var setup = site.Root.AddComponent<TowLevelSetup>();
         setup.SmallTruck = DeliveryTruck(site, zone, "Delivery Truck", dropPlan, 8f);
@@ -105,19 +106,8 @@ public static class TowLevel
     /// <summary>A yard keeper at the zone's edge: waiting with arms down, or cheering with arms up.</summary>
     private static SceneObject Person(LevelSite site, SceneObject zone, string name, DropOffPlan plan, Color shirt, bool cheering)
     {
-        var b = site.B;
-        var person = b.CreateObject(name, zone);
+        var person = LevelPieces.Person(site, zone, name, shirt, cheering);
         person.Transform.LocalPosition = new Vector3(-plan.Size.X / 2f - 1.5f, 0f, plan.Size.Z / 2f - 2f);
-        WorldKit.Pillar(b, person, "Legs", new Vector3(0f, 0f, 0f), 0.45f, 0.9f, new Color(0.2f, 0.25f, 0.4f), solid: false);
-        WorldKit.Block(b, person, "Body", new Vector3(0f, 1.25f, 0f), new Vector3(0.6f, 0.75f, 0.35f), shirt, solid: false);
-        WorldKit.Ball(b, person, "Head", new Vector3(0f, 1.85f, 0f), 0.4f, new Color(0.85f, 0.68f, 0.55f));
-        float armY = cheering ? 1.95f : 1.15f, armTilt = cheering ? 160f : 10f;
-        foreach (int side in (ReadOnlySpan<int>)[-1, 1])
-        {
-            var arm = WorldKit.Block(b, person, side < 0 ? "Left Arm" : "Right Arm", new Vector3(side * 0.42f, armY, 0f),
-                new Vector3(0.16f, 0.7f, 0.16f), shirt, solid: false);
-            arm.Transform.LocalRotation = Rotations.FromEuler(0f, 0f, side * armTilt * (cheering ? 1f : -1f));
-        }
         return person;
     }
 }
