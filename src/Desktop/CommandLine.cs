@@ -16,6 +16,7 @@ internal static class CommandLine
           --seconds S        run S seconds of game time (at most 86400, a day), then quit
           --screenshot FILE  save the last frame as a PNG file, then quit (after the first frame without --seconds)
           --headless         run the engine only, without a window
+          --autopilot        the game's own driver plays each mission to its end, through the player's controls
           --bench            measure frame times and start-up at 1280x720, print them as JSON lines, then quit
           --help             show this text
 
@@ -72,12 +73,13 @@ internal static class CommandLine
                 return string.IsNullOrWhiteSpace(value) ? null : value;
             }
 
-            bool isFlag = name is "--offline" or "--headless" or "--bench" or "--help" or "-h";
+            bool isFlag = name is "--offline" or "--headless" or "--autopilot" or "--bench" or "--help" or "-h";
             if (isFlag && inline is not null) return Fail($"{name} takes no value");
             switch (name)
             {
                 case "--offline": options = options with { Offline = true }; continue;
                 case "--headless": options = options with { Headless = true }; continue;
+                case "--autopilot": options = options with { Autopilot = true }; continue;
                 case "--bench": options = options with { Bench = true }; continue;
                 case "--help" or "-h": options = options with { Help = true }; continue;
                 case "--scene" or "--level" or "--save-dir" or "--seconds" or "--screenshot": break;

@@ -23,6 +23,9 @@ internal sealed record HostOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The game's own driver plays the missions.</summary>
+    public bool Autopilot { get; init; }
+
     public bool Bench { get; init; }
 
     public bool Help { get; init; }

@@ -1,6 +1,7 @@
 using RigRunner.Engine.Ads;
 using RigRunner.Engine.Devices;
 using RigRunner.Engine.Runtime;
+using RigRunner.Game.Autopilot;
 using RigRunner.Game.Core;
 using RigRunner.Game.Scenes;
 
@@ -24,6 +25,7 @@ internal static class RuntimeSetup
         });
         GameScenes.Register(runtime.Scenes);
         AdsService.Install(runtime, options.Ads ?? new AdsServiceOptions());
+        if (options.Autopilot) AutopilotPlayer.Enable(runtime);
         if (options.Offline) runtime.Log.Info("Started offline: no network is reachable");
         if (options.Level is { } level)
         {
