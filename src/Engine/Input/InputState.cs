@@ -100,6 +100,13 @@ public sealed class InputState
     public bool BackPressed =>
         WasPressed(Key.Escape) || WasPressed(GamepadButton.Start) || WasPressed(GamepadButton.Select);
 
+    /// <summary>The named axis as defined now, or null when there is none by that name.</summary>
+    public AxisDefinition? FindAxis(string name)
+    {
+        int index = IndexOf(name);
+        return index >= 0 ? _axes[index] : null;
+    }
+
     /// <summary>Adds or replaces a named axis.</summary>
     public void DefineAxis(AxisDefinition axis)
     {
