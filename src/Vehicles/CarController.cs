@@ -152,6 +152,7 @@ public sealed partial class CarController : Component
 
     protected override void OnStart()
     {
+        DrivingInput.For(Runtime);
         Body = Owner.GetComponent<Rigidbody>();
         if (Body is null)
             Runtime.Log.Warning($"CarController on '{Name}' has no rigid body on its object and will not drive");

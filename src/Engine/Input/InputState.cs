@@ -78,7 +78,7 @@ public sealed class InputState
 
     // Read by the game ------------------------------------------------------------------------------------------
 
-    public bool IsHeld(Key key) => _keys[(int)key];
+    public bool IsHeld(Key key) => key != Key.None && _keys[(int)key];
 
     public bool WasPressed(Key key) => _keys[(int)key] && !_previousKeys[(int)key];
 
@@ -120,6 +120,14 @@ public sealed class InputState
         _smoothed.Add(0f);
         _fed.Add(float.NaN);
     }
+
+    /// <summary>Whether any key of the named axis is held.</summary>
+    public bool AnyKeyHeld(string name) => FindAxis(name) is { } axis &&
+        (IsHeld(axis.Negative) || IsHeld(axis.Positive) || IsHeld(axis.AltNegative) || IsHeld(axis.AltPositive));
+
+    /// <summary>Whether the named axis's gamepad axis is pushed past its dead zone.</summary>
+    public bool GamepadAxisPushed(string name) => FindAxis(name) is { Gamepad: { } pad } axis &&
+        float.Abs(GetGamepadAxis(pad)) > axis.DeadZone;
 
     /// <summary>The smoothed value of a named axis, -1..1; 0 for an unknown name.</summary>
     public float GetAxis(string name)

@@ -1,5 +1,6 @@
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.UI;
+using RigRunner.Game.Core;
 using RigRunner.Vehicles;
 
 namespace RigRunner.Game.Cameras;
@@ -8,7 +9,9 @@ namespace RigRunner.Game.Cameras;
 /// The gameplay HUD's control switcher: three selectors that choose the on-screen driving controls (steering wheel,
 /// tilt, touch buttons) for the running scene and highlight the chosen one, and the camera toggle that switches the
 /// vehicle camera between chase (on) and drag-to-orbit (off), showing the drag area with the latter. The choice is
-/// not saved: the next gameplay scene starts from the control mode the gameplay controller restores.
+/// not saved: the next gameplay scene starts from the control mode the gameplay controller restores. Choosing a
+/// selector also hands the driving to the on-screen controls (controller type mobile). The highlight follows the mode
+/// however it changes, and so does the gameplay HUD's "Use buttons / Use wheel" switch, so the two never disagree.
 /// </summary>
 public sealed class M_ChangeControl : Component
 {
@@ -26,9 +29,12 @@ public sealed class M_ChangeControl : Component
     public CarCamera_Modified? _camera_Modified;
     public bool IsSet;
 
-    /// <summary>Looks for the vehicle camera every frame until one is found, then never again.</summary>
+    private MobileControlMode? _shownMode;
+
+    /// <summary>Keeps the highlight on the current mode; looks for the vehicle camera every frame until one is found.</summary>
     protected override void OnFrame()
     {
+        FollowMode();
         if (IsSet) return;
         OnStart();
         if (_camera_Modified is not null) IsSet = true;
@@ -37,22 +43,27 @@ public sealed class M_ChangeControl : Component
     /// <summary>Looks the scene's vehicle camera up. Named like the engine's start step, but the search calls it.</summary>
     public new void OnStart() => _camera_Modified = Runtime.FindFirst<CarCamera_Modified>();
 
-    public void Steer()
+    public void Steer() => Choose(MobileControlMode.SteeringWheel);
+
+    public void Tilt() => Choose(MobileControlMode.Tilt);
+
+    public void ControlBtn() => Choose(MobileControlMode.TouchButtons);
+
+    private void Choose(MobileControlMode mode)
     {
-        Show(H_CarSteer, N_CarTilt, N_CarRL);
-        DrivingSettings.Instance.MobileControlMode = MobileControlMode.SteeringWheel;
+        DrivingSettings.Instance.MobileControlMode = mode;
+        DrivingSettings.Instance.ControllerType = ControllerType.Mobile;
+        FollowMode();
     }
 
-    public void Tilt()
+    private void FollowMode()
     {
-        Show(N_CarSteer, H_CarTilt, N_CarRL);
-        DrivingSettings.Instance.MobileControlMode = MobileControlMode.Tilt;
-    }
-
-    public void ControlBtn()
-    {
-        Show(N_CarSteer, N_CarTilt, H_CarRL);
-        DrivingSettings.Instance.MobileControlMode = MobileControlMode.TouchButtons;
+        var mode = DrivingSettings.Instance.MobileControlMode;
+        if (mode == _shownMode) return;
+        _shownMode = mode;
+        Show(mode == MobileControlMode.SteeringWheel ? H_CarSteer : N_CarSteer, mode == MobileControlMode.Tilt ? H_CarTilt : N_CarTilt,
+            mode == MobileControlMode.TouchButtons ? H_CarRL : N_CarRL);
+        if (gameManager.instance.Exists()) gameManager.instance.ShowControlSwitch(mode);
     }
 
     /// <summary>The camera toggle changed: on gives the chase camera, off the drag-to-orbit camera and its drag area.</summary>

@@ -65,18 +65,26 @@ public sealed partial class gameManager
     public void steeringControl()
     {
         Runtime.Store.SetInt(SaveKeys.Controls, 0);
-        touchControl?.SetActive(true);
-        steeringchange?.SetActive(false);
         DrivingSettings.Instance.MobileControlMode = MobileControlMode.SteeringWheel;
+        ShowControlSwitch(MobileControlMode.SteeringWheel);
     }
 
     /// <summary>Drives with the on-screen touch buttons, remembered for the next level.</summary>
     public void touchChange()
     {
         Runtime.Store.SetInt(SaveKeys.Controls, 1);
-        steeringchange?.SetActive(true);
-        touchControl?.SetActive(false);
         DrivingSettings.Instance.MobileControlMode = MobileControlMode.TouchButtons;
+        ShowControlSwitch(MobileControlMode.TouchButtons);
+    }
+
+    /// <summary>
+    /// The control switch offers the mode not in use: "Use buttons" with the wheel, "Use wheel" with the buttons, and
+    /// both with tilt (which only the control switcher chooses).
+    /// </summary>
+    public void ShowControlSwitch(MobileControlMode mode)
+    {
+        touchControl?.SetActive(mode != MobileControlMode.TouchButtons);
+        steeringchange?.SetActive(mode != MobileControlMode.SteeringWheel);
     }
 
     public void OnCoinsCount(int Count)

@@ -4,7 +4,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Ads;
 using RigRunner.Game.Audio;
-using RigRunner.Vehicles.Controls;
+using RigRunner.Vehicles;
 
 namespace RigRunner.Game.Core;
 
@@ -121,15 +121,18 @@ public sealed partial class gameManager : Component, IRewardedOfferScreen
         LevelNumber = LevelChoice.LevelIndexFromSave(store, AllLevelsData.Length, Runtime.Log);
         if (!instance.Exists()) instance = this;
         ShowCurrentCar();
-        DrivingControl.Pressed += OnDrivingControlPressed;
+        DrivingInput.For(Runtime).Used += OnDrivingInput;
     }
 
-    protected override void OnDestroyed() => DrivingControl.Pressed -= OnDrivingControlPressed;
+    protected override void OnDestroyed() => DrivingInput.For(Runtime).Used -= OnDrivingInput;
 
-    /// <summary>Pressing any on-screen driving control sets a truck frozen by the pause moving again.</summary>
-    private void OnDrivingControlPressed(DrivingControl control)
+    /// <summary>
+    /// Pressing any on-screen driving control sets a truck frozen by the pause moving again; so does driving with
+    /// the keyboard or a gamepad, which a desktop player uses instead.
+    /// </summary>
+    private void OnDrivingInput(ControllerType device)
     {
-        if (instance.Exists()) PlayerVehicle.SetFrozen(instance.Player, false);
+        if (instance.Exists() && PlayerVehicle.IsFrozen(instance.Player)) PlayerVehicle.SetFrozen(instance.Player, false);
     }
 
     /// <summary>From the second level on, only the level's current car is shown.</summary>

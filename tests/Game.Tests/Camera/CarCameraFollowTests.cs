@@ -142,8 +142,12 @@ public sealed class CarCameraFollowTests
     {
         { ControllerType.Keyboard, false, true },
         { ControllerType.Gamepad, true, true },
-        { ControllerType.Mobile, false, false },
-        { ControllerType.Mobile, true, false },
+        // The controller type follows the device in hand, so the look-back key or button works from any other type.
+        { ControllerType.Mobile, false, true },
+        { ControllerType.Mobile, true, true },
+        { ControllerType.Gamepad, false, true },
+        { ControllerType.Custom, false, false }, // other code drives: the player's devices are left alone
+        { ControllerType.Custom, true, false },
     };
 
     [Theory]

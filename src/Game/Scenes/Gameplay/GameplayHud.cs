@@ -6,6 +6,7 @@ using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Core;
 using RigRunner.Game.Missions;
+using RigRunner.Vehicles;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -79,9 +80,9 @@ public static class GameplayHud
             UiKit.WarningColor, game.ResetButton, 22f);
         game.ResetCarButton = reset.Owner;
         game.touchControl = UiKit.Button(b, hud, "Use Buttons", "Use buttons", Dock.Right, new Vector2(-20f, 0f), new Vector2(170f, 56f),
-            UiKit.NeutralColor, game.touchChange, 22f).Owner;
+            UiKit.NeutralColor, () => ByPointer(game.touchChange), 22f).Owner;
         game.steeringchange = UiKit.Button(b, hud, "Use Wheel", "Use wheel", Dock.Right, new Vector2(-20f, 0f), new Vector2(170f, 56f),
-            UiKit.NeutralColor, game.steeringControl, 22f).Owner;
+            UiKit.NeutralColor, () => ByPointer(game.steeringControl), 22f).Owner;
 
         // Banners the missions and combat show.
         game.NextWaveIndication = Banner(b, hud, "Next Wave Banner", "Next wave incoming!", 150f);
@@ -107,5 +108,12 @@ public static class GameplayHud
     {
         checks.Hearts = hearts;
         checks.GetLife = lastHeart;
+    }
+
+    /// <summary>A control mode chosen with the pointer hands the driving to the on-screen controls.</summary>
+    private static void ByPointer(Action choose)
+    {
+        DrivingSettings.Instance.ControllerType = ControllerType.Mobile;
+        choose();
     }
 }
