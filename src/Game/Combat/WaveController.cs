@@ -17,6 +17,9 @@ public sealed class WaveController : Component
     public int TotalWaves;
     public int CurrentWave;
 
+    /// <summary>Whether the controller has started and counted its waves.</summary>
+    public bool HasStarted { get; private set; }
+
     /// <summary>Raised after each advance, with the wave now shown (or none after the last).</summary>
     public event Action<WaveController>? WaveChanged;
 
@@ -27,6 +30,7 @@ public sealed class WaveController : Component
         if (gameManager.instance.Exists()) gameManager.instance.WaveRemaining = TotalWaves;
         WavesContainer = new SceneObject[TotalWaves];
         for (int i = 0; i < TotalWaves; i++) WavesContainer[i] = Owner.Children[i];
+        HasStarted = true;
         StartRoutine(Wave());
     }
 

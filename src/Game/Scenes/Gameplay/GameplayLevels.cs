@@ -29,6 +29,7 @@ public static class GameplayLevels
             root.Transform.Position = origin;
             var site = new LevelSite(b, root, plan);
             BuilderFor(plan.Kind)(site);
+            if (plan.Swarm is { } swarm) DroneSwarm.Build(site, swarm);
             root.SetActive(false);
 
             records[i] = new LevelsData
@@ -54,7 +55,8 @@ public static class GameplayLevels
         MissionKind.Race => RaceLevel.Build,
         MissionKind.Hazards => HazardLevel.Build,
         MissionKind.Tow or MissionKind.Haul => TowLevel.Build,
-        _ => DriveLevel.Build, // drive and combat levels end at a finish gate; combat adds its waves on top
+        MissionKind.Combat => CombatLevel.Build,
+        _ => DriveLevel.Build,
     };
 }
 

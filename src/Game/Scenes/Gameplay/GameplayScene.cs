@@ -50,6 +50,7 @@ public static class GameplayScene
         var camera = VehicleCameraRig.Build(b, game).Owner;
 
         GameplayHud.Build(b, game, out var hearts, out var lastHeart);
+        CombatHud.Build(b, game);
         ControlSwitcherHud.Build(b, game.hud!);
         MissionHud.Build(b, game);
         GameplayPanels.Build(b, game, rateUs, GameSounds.Click);

@@ -45,6 +45,11 @@ public static class GameplayTrucks
         hitch.AddComponent<TrailerAttachPoint>();
         truck.AddComponent<ParkingScript>();
 
+        // What drones overhead turn toward: the cab.
+        var face = b.CreateObject("Face", truck);
+        face.Tag = Combat.AILook.FaceTag;
+        face.Transform.LocalPosition = new Vector3(0f, 2.6f, 1.9f);
+
         truck.AddComponent<CarController>(car =>
         {
             car.FrontLeftWheel = Wheel(b, truck, "Wheel FL", new Vector3(-1.05f, WheelRadius, 2.0f), front: true);

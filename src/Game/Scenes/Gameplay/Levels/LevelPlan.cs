@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigRunner.Game.Combat.Models;
 using RigRunner.Game.Core;
 using RigRunner.Game.Missions;
 
@@ -37,6 +38,12 @@ public sealed record LevelPlanEntry(
     public bool CoinTrail { get; init; }
 
     public WalkerPlan[] Walkers { get; init; } = [];
+
+    /// <summary>The drone waves of a combat level, fought on foot.</summary>
+    public CombatPlan? Combat { get; init; }
+
+    /// <summary>Drones overhead that the level does not ask to fight.</summary>
+    public DroneSwarmPlan? Swarm { get; init; }
 
     /// <summary>Every road point of the level: its route and each car's roads, in the order they are driven.</summary>
     public IEnumerable<Vector3> RoadPoints()
@@ -102,12 +109,13 @@ public static class LevelPlan
                 [new(P(-4f, 240f), new Vector2(8f, 14f))]),
         },
         new(GameWorld.Beach, Trucks.Yellow_Truck, 240f,
-            "Drones are swarming the beach road. Clear all three waves, then drive out through the gate.",
-            P(0f, 0f), 0f, P(0f, 250f), MissionKind.Combat)
+            "Drones are swarming the beach road. Step into the combat robot, bring down all three waves, then walk out through the gate.",
+            P(0f, 0f), 0f, P(0f, 114f), MissionKind.Combat)
         {
-            FinishSize = new(14f, 7f, 4f), // across the gate
-            Route = [P(0f, 0f), P(0f, 255f)],
+            FinishSize = new(14f, 7f, 4f), // just past the gate
+            Route = [P(0f, 0f), P(0f, 118f)],
             CoinTrail = true,
+            Combat = new CombatPlan([3, 4, 5], new DroneBox(new Vector3(-16f, 5f, 26f), new Vector3(10f, 10f, 50f)), P(0f, 110f), 14f),
         },
         new(GameWorld.City, Trucks.Yellow_Truck, 300f,
             "Two broken-down cars are blocking the streets. Hook them one at a time and tow each one to the yard.",
@@ -154,6 +162,7 @@ public static class LevelPlan
             "Two cars are stranded on the beach while drones swarm overhead. Keep moving and tow both to the drop-off zone.",
             P(0f, 0f), 0f, P(28f, 200f), MissionKind.Tow)
         {
+            Swarm = new DroneSwarmPlan([P(-30f, 60f), P(30f, 140f)], new DroneBox(new Vector3(-24f, 14f, 40f), new Vector3(20f, 22f, 190f)), 6),
             DropOff = new DropOffPlan(P(28f, 200f), new Vector3(14f, 6f, 10f)),
             Deliveries = DeliveryRule.OneThenFinish,
             Cars =

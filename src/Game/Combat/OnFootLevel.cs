@@ -1,0 +1,48 @@
+using RigRunner.Engine.Objects;
+using RigRunner.Engine.UI;
+using RigRunner.Game.Core;
+
+namespace RigRunner.Game.Combat;
+
+/// <summary>
+/// Makes a level one the player plays on foot: when the level is shown it puts the robot on the level's start, makes it
+/// the player in place of the truck, looks through the robot's view instead of the vehicle camera, and swaps the
+/// driving controls for the combat HUD; when the level is hidden again it gives them back.
+/// </summary>
+public sealed class OnFootLevel : Component
+{
+    public SceneObject? Robot;
+    public SceneObject? RobotView;
+    public SceneObject? CombatHud;
+    public Transform? Start;
+    public float Heading;
+
+    private SceneObject? _vehicleCamera;
+
+    protected override void OnEnabled()
+    {
+        var game = gameManager.instance;
+        if (Robot is null) return;
+        if (Start is not null) Robot.Transform.Position = Start.Position;
+        Robot.GetComponent<RobotControls>()?.FaceHeading(Heading);
+        Robot.SetActive(true);
+        RobotView?.SetActive(true);
+        CombatHud?.SetActive(true);
+        if (!game.Exists()) return;
+        if (game.Player != Robot) game.Player?.SetActive(false);
+        game.Player = Robot;
+        _vehicleCamera = game.CarCamera;
+        _vehicleCamera?.SetActive(false);
+        foreach (var canvas in game.ControlHuds)
+            if (canvas is not null) canvas.Enabled = false;
+        foreach (var driving in (ReadOnlySpan<SceneObject?>)[game.ResetCarButton, game.touchControl, game.steeringchange])
+            driving?.SetActive(false);
+    }
+
+    protected override void OnDisabled()
+    {
+        RobotView?.SetActive(false);
+        CombatHud?.SetActive(false);
+        _vehicleCamera?.SetActive(true);
+    }
+}

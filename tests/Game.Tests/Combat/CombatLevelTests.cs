@@ -1,0 +1,78 @@
+using System.Numerics;
+using RigRunner.Engine.Objects;
+using RigRunner.Game.Combat;
+using RigRunner.Game.Core;
+using RigRunner.Game.Scenes.Gameplay;
+using RigRunner.Game.Tests.Scenes;
+
+namespace RigRunner.Game.Tests.Combat;
+
+public sealed class CombatLevelTests
+{
+    public const int CombatLevelNumber = 5;
+
+    private static List<DroneDamage> FlyingDrones(GameplayRun run)
+    {
+        var drones = new List<DroneDamage>();
+        run.Runtime.FindAll(drones);
+        drones.RemoveAll(static d => d.IsDown || d.Owner.Name == "Drone Template");
+        return drones;
+    }
+
+    [Fact]
+    public void Robot_takes_the_trucks_place_and_the_gate_opens_only_when_no_wave_remains()
+    {
+        using var run = new GameplayRun(CombatLevelNumber);
+        var game = run.Play();
+        var robot = game.Player!;
+        var gate = run.Runtime.FindFirst<CombatGate>()!;
+
+        Assert.Equal("Robot", robot.Name);
+        Assert.True(robot.ActiveInHierarchy);
+        Assert.False(game.CarCamera!.ActiveSelf);
+        Assert.True(run.Runtime.FindObject(CombatLevel.RobotViewName) is { ActiveInHierarchy: true });
+        Assert.False(game.Yellow_Truck!.ActiveSelf);
+
+        run.Seconds(1);
+        Assert.Equal(3, game.WaveRemaining);
+        var sizes = new List<int>();
+        while (game.WaveRemaining > 0)
+        {
+            Assert.False(gate.IsOpen);
+            var drones = FlyingDrones(run);
+            sizes.Add(drones.Count);
+            foreach (var drone in drones) drone.Hit(Vector3.UnitZ);
+            run.Seconds(3);
+        }
+        run.Seconds(0.5);
+
+        Assert.Equal([3, 4, 5], sizes);
+        Assert.True(gate.IsOpen);
+        Assert.Equal(12, game.KillCounterForAmmoReward);
+        Assert.Equal("5 / 5", game.WaveEnemyKilledTxt!.Text);
+        Assert.DoesNotContain(run.Run.Lines, l => l.Contains("failed in its"));
+    }
+
+    [Fact]
+    public void Walking_into_the_finish_completes_the_level_only_once_the_gate_is_open()
+    {
+        using var run = new GameplayRun(CombatLevelNumber);
+        var game = run.Play();
+        var robot = game.Player!;
+        var finish = game.CurrentLevel.endpoints[0]!.Transform.Position;
+        run.Seconds(1);
+
+        // Past the bars with the gate shut (as if it had walked round the fence): nothing happens.
+        robot.Transform.Position = finish;
+        run.Seconds(0.5);
+        Assert.Equal(GameStatus.GamePlaying, game.gameStatus);
+        robot.Transform.Position = finish - new Vector3(0f, 0f, 20f);
+        run.Seconds(0.5);
+
+        game.WaveRemaining = 0;
+        run.Seconds(2);
+        robot.Transform.Position = finish;
+        run.Seconds(0.5);
+        Assert.Equal(GameStatus.LevelComplete, game.gameStatus);
+    }
+}
