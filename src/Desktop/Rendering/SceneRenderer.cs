@@ -4,6 +4,7 @@ using RigRunner.Engine.Logging;
 using RigRunner.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineColor = RigRunner.Engine.Mathematics.Color;
+using EngineMaterial = RigRunner.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 
 namespace RigRunner.Desktop.Rendering;
@@ -39,7 +40,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private struct Transparent
     {
-        public ShapeRenderer Renderer;
+        public EngineMaterial Material;
         public MeshGeometry Geometry;
         public Matrix4x4 World;
         public float DistanceSquared;
@@ -133,8 +134,12 @@ internal sealed class SceneRenderer : IDisposable
             var geometry = renderer.Mesh ?? PrimitiveMeshes.Get(renderer.Shape, Detail(radius, distance, pixelsAtUnitDistance));
             if (geometry.TriangleCount == 0) continue;
             if (inView) DrawnLastFrame++;
+            // Overlay layers draw see-through over the surface once it is down, just nearer so they sort after it.
+            if (inView)
+                for (int layer = 1; layer < renderer.Materials.Count; layer++)
+                    Queue(renderer.Materials[layer], geometry, world, distance - 0.01f);
             if (transparent)
-                Queue(renderer, geometry, world, distance);
+                Queue(renderer.Material, geometry, world, distance);
             else if (ResidentMeshes.Suits(geometry))
                 _residents.Add(new Resident(renderer, geometry, world, inView));
             else if (inView)
@@ -231,14 +236,14 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var item = ref _transparent[i];
-            var material = item.Renderer.Material;
+            var material = item.Material;
             var geometry = item.Geometry;
             // A new texture or a full batch ends the run; drawing it keeps the far-to-near order.
             if (!batch.IsEmpty && (!ReferenceEquals(material.MainTexture, texture) || !batch.Fits(geometry)))
                 Flush(batch, texture);
             texture = material.MainTexture;
             if (geometry.VertexCount <= BatchMesh.VertexCapacity) batch.Append(geometry, item.World, material);
-            item.Renderer = null!;
+            item.Material = null!;
             item.Geometry = null!;
         }
         Flush(batch, texture);
@@ -322,12 +327,12 @@ internal sealed class SceneRenderer : IDisposable
         float.Sqrt(float.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             float.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
 
-    private void Queue(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, float distance)
+    private void Queue(EngineMaterial material, MeshGeometry geometry, in Matrix4x4 world, float distance)
     {
         if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
         _transparent[_transparentCount++] = new Transparent
         {
-            Renderer = renderer,
+            Material = material,
             Geometry = geometry,
             World = world,
             DistanceSquared = distance * distance,

@@ -5,6 +5,7 @@ using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
+using RigRunner.Game.Effects;
 
 namespace RigRunner.Game.Scenes.Showcase;
 
@@ -93,7 +94,8 @@ public static class ShowcaseScene
             r.Material.MainTexture = markings;
             r.Material.TextureScale = new Vector2(1, 28); // a dash and a gap every 5 units
         });
-        road.AddComponent<TextureScroller>();
+        // The markings flow towards the viewer at half a texture length a second.
+        road.AddComponent<OffsetMaterial>(static o => { o.offsetAxis = OffsetAxis.y; o.Speed = 0.01f; });
     }
 
     private static void BuildProps(SceneBuilder b, ShowcaseState state)
