@@ -46,7 +46,11 @@ public sealed class AutopilotPlayer : Component
                 Play(game);
                 break;
             case GameStatus.LevelComplete or GameStatus.GameOver:
-                if (_driver is not null) _driver.Enabled = false;
+                if (_driver is null || !_driver.Enabled) break;
+                _driver.Enabled = false;
+                Runtime.Log.Info(game.gameStatus == GameStatus.LevelComplete
+                    ? $"Autopilot finished level {game.LevelNumber + 1} after {_context?.Clock ?? 0f:0} s, {game.gameTime:0} s to spare"
+                    : $"Autopilot lost the level after {_context?.Clock ?? 0f:0} s");
                 break;
         }
     }

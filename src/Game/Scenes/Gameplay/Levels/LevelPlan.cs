@@ -34,7 +34,7 @@ public sealed record LevelPlanEntry(
 
     public HazardPlan? Hazards { get; init; }
 
-    /// <summary>Coins along <see cref="Route"/>.</summary>
+    /// <summary>Coins along <see cref="Route"/>, or in a tow level along the first car's road to the drop-off, where a truck towing it picks them up.</summary>
     public bool CoinTrail { get; init; }
 
     public WalkerPlan[] Walkers { get; init; } = [];
@@ -82,6 +82,7 @@ public static class LevelPlan
             Route = [P(0f, 0f), P(0f, 136f), P(2f, 144f), P(7f, 148.5f), P(15f, 150f), P(34f, 150f), P(41f, 151.5f),
                 P(46f, 155.5f), P(48f, 160f), P(48f, 163f)],
             Bay = new ParkingBayPlan(P(48f, 163f), 0f, new Vector2(5.2f, 9f)),
+            CoinTrail = true,
             Walkers = [new([P(-11f, 20f), P(-11f, 140f), P(-30f, 160f)])],
         },
         new(GameWorld.Desert, Trucks.Green_Truck, 150f,
@@ -107,6 +108,7 @@ public static class LevelPlan
                     new(P(3.5f, 195f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
                 ],
                 [new(P(-4f, 240f), new Vector2(8f, 14f))]),
+            CoinTrail = true,
         },
         new(GameWorld.Beach, Trucks.Yellow_Truck, 240f,
             "Drones are swarming the beach road. Step into the combat robot, bring down all three waves, then walk out through the gate.",
@@ -122,6 +124,7 @@ public static class LevelPlan
             P(0f, 20f), 0f, P(-58f, 262f), MissionKind.Tow)
         {
             DropOff = new DropOffPlan(P(-58f, 262f), new Vector3(18f, 6f, 24f)),
+            CoinTrail = true,
             Deliveries = DeliveryRule.OneThenFinish,
             Cars = [MainStreetCar, CrossStreetWestCar(fromYard: true)],
             Walkers = [new([P(11f, 30f), P(11f, 120f), P(30f, 140f)])],
@@ -131,6 +134,7 @@ public static class LevelPlan
             P(24f, 0f), 9.3f, P(60f, 226f), MissionKind.Haul)
         {
             DropOff = new DropOffPlan(P(60f, 226f), new Vector3(18f, 7f, 20f)),
+            CoinTrail = true,
             Deliveries = DeliveryRule.OneAndDone,
             Cars =
             [
@@ -145,6 +149,7 @@ public static class LevelPlan
             P(0f, -25f), 0f, P(0f, 330f), MissionKind.Tow)
         {
             DropOff = new DropOffPlan(P(0f, 330f), new Vector3(16f, 6f, 16f)),
+            CoinTrail = true,
             Deliveries = DeliveryRule.OneThenFinish,
             Cars =
             [
@@ -164,6 +169,7 @@ public static class LevelPlan
         {
             Swarm = new DroneSwarmPlan([P(-30f, 60f), P(30f, 140f)], new DroneBox(new Vector3(-24f, 14f, 40f), new Vector3(20f, 22f, 190f)), 6),
             DropOff = new DropOffPlan(P(28f, 200f), new Vector3(14f, 6f, 10f)),
+            CoinTrail = true,
             Deliveries = DeliveryRule.OneThenFinish,
             Cars =
             [
@@ -182,6 +188,7 @@ public static class LevelPlan
             P(0f, 20f), 0f, P(-58f, 262f), MissionKind.Tow)
         {
             DropOff = new DropOffPlan(P(-58f, 262f), new Vector3(18f, 6f, 24f)),
+            CoinTrail = true,
             Deliveries = DeliveryRule.TwoThenFinish,
             Cars = [MainStreetCar, CrossStreetWestCar(fromYard: true), CrossStreetEastCar],
             Walkers = [new([P(-11f, 30f), P(-11f, 120f), P(-40f, 140f)]), new([P(11f, 200f), P(11f, 160f), P(40f, 140f)])],

@@ -30,6 +30,7 @@ public static class ParkLevel
             ParkingScript.ParkTag);
         LevelPieces.Marker(site, bay, "Bay Marker", 6f, new Color(0.3f, 0.7f, 1f));
         site.Endpoints.Add(bay);
+        if (site.Plan.CoinTrail) LevelPieces.CoinTrail(site, site.Plan.Route);
         LevelPieces.Walkers(site);
     }
 }

@@ -61,6 +61,7 @@ public static class TowLevel
         zone.AddComponent<ShowUI>(z => z.Rule = plan.Deliveries);
         LevelPieces.Glow(site, zone, "Zone Glow", new Vector3(0f, 0.05f, 0f), new Vector3(dropPlan.Size.X, 0.1f, dropPlan.Size.Z));
         site.Endpoints.Add(zone);
+        if (plan.CoinTrail && plan.Cars.Length > 0) LevelPieces.CoinTrail(site, plan.Cars[0].RouteToDropOff);
         LevelPieces.Walkers(site);
 
         var setup = site.Root.AddComponent<TowLevelSetup>();
