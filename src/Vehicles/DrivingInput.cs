@@ -21,6 +21,9 @@ public sealed class DrivingInput : IRuntimeSystem
     {
         _runtime = runtime;
         DrivingControl.Pressed += OnScreenControlPressed;
+        DrivingBindings.Apply(runtime);
+        runtime.Bindings.Changed += () => DrivingBindings.Apply(runtime);
+        runtime.SceneLoaded += _ => DrivingBindings.Apply(runtime); // scenes define their axes as they build
     }
 
     /// <summary>The run's watcher, started on first use.</summary>

@@ -53,7 +53,10 @@ public sealed class DrivingSettings
 
     public GamepadButton LookBackButton { get; set; } = GamepadButton.RightStick;
 
-    /// <summary>Adds the camera's orbit axes to a run's input: J/L and I/K on the keyboard, the right stick on a gamepad.</summary>
+    /// <summary>
+    /// Adds the camera's orbit axes to a run's input: J/L and I/K on the keyboard, the right stick on a gamepad. The
+    /// player's own orbit keys replace the keyboard's once the scene has loaded (<see cref="DrivingBindings"/>).
+    /// </summary>
     public void DefineOrbitAxes(InputState input)
     {
         input.DefineAxis(new AxisDefinition(OrbitHorizontalAxis, Key.J, Key.L));

@@ -63,11 +63,17 @@ public sealed class EngineRuntime : IDisposable
         AddSystem(Back);
         Store = new PersistentStore(DataFolder, Log);
         Analytics = new AnalyticsService(DataFolder, Log);
+        Settings = new SettingsFile(DataFolder, Log);
+        (_graphics, var bindings) = Settings.Load();
+        Bindings.Load(bindings);
+        GraphicsChanged += _ => SaveSettings();
+        Bindings.Changed += SaveSettings;
         if (folderProblem is not null)
         {
             // Said once above; the store still logs when saving works again.
             Store.FailureAlreadyReported();
             Analytics.FailureAlreadyReported();
+            Settings.FailureAlreadyReported();
         }
         Device = new DeviceServices(Log, options.UrlOpener ?? new SystemUrlOpener(), options.Network);
         Device.QuitRequestedChanged += () => QuitRequested = true;
@@ -139,6 +145,14 @@ public sealed class EngineRuntime : IDisposable
             GraphicsChanged?.Invoke(sanitised);
         }
     }
+
+    /// <summary>The player's key and button bindings; the game names the actions and applies them.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>The file beside the save holding <see cref="Graphics"/> and <see cref="Bindings"/>, written on every change.</summary>
+    public SettingsFile Settings { get; }
+
+    private void SaveSettings() => Settings.Save(_graphics, Bindings.All);
 
     /// <summary>Raised when <see cref="Graphics"/> takes new values.</summary>
     public event Action<GraphicsSettings>? GraphicsChanged;

@@ -64,6 +64,19 @@ internal sealed class SaveFiles
     }
 
     /// <summary>
+    /// Replaces the file at <paramref name="path"/> with <paramref name="contents"/> so that it never holds a half
+    /// write: a temporary file beside it reaches the device first, is renamed over it, and the folder is synced.
+    /// </summary>
+    public static void WriteAtomically(string path, byte[] contents)
+    {
+        string temporary = path + ".tmp";
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        WriteToDevice(temporary, contents);
+        File.Move(temporary, path, overwrite: true);
+        FileKinds.SyncFolder(Path.GetDirectoryName(path)!);
+    }
+
+    /// <summary>
     /// Renames a damaged file to "&lt;name&gt;.damaged-&lt;yyyyMMdd-HHmmss&gt;[-n]", never over an existing file,
     /// and returns the new path.
     /// </summary>

@@ -113,6 +113,25 @@ public sealed class DrivingDeviceTests
         Assert.Equal(0, run.Store.GetInt(SaveKeys.Controls));
     }
 
+    [Fact]
+    public void A_rebound_throttle_key_drives_and_the_old_key_no_longer_does()
+    {
+        using var run = new GameplayRun(levelNumber: 1);
+        var game = run.Play();
+        var car = game.Player!.GetComponent<CarController>()!;
+        run.Runtime.Bindings.Set(DrivingBindings.Throttle, new ActionBinding(Key.T));
+
+        run.Runtime.Input.SetKey(Key.W, true);
+        run.Seconds(1);
+        Assert.True(car.Speed < 0.5f);
+        run.Runtime.Input.SetKey(Key.W, false);
+
+        run.Runtime.Input.SetKey(Key.T, true);
+        run.Seconds(1.5);
+        Assert.True(car.Speed > 0.5f);
+        Assert.Contains("\"key\": \"T\"", File.ReadAllText(run.Runtime.Settings.Path));
+    }
+
     private static void Click(GameplayRun run, UiComponent control)
     {
         var centre = control.ScreenRect.Center;
