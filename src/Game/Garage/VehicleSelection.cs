@@ -306,25 +306,24 @@ public sealed class VehicleSelection : Component, IRewardedOfferScreen
     // Keyboard and gamepad ------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Left and right step, Enter buys or chooses, V offers the video; inside a dialog Enter answers yes and
-    /// Escape no; outside one Escape goes back to the menu.
+    /// Left and right step, Enter (or the gamepad's South) buys or chooses, V (or North) offers the video; inside a
+    /// dialog Enter answers it. The back action (Escape) is the scene's: it closes the dialog on top, or leaves.
     /// </summary>
     private void ReadKeys()
     {
         var input = Runtime.Input;
-        bool back = input.BackPressed || input.WasPressed(GamepadButton.East);
         bool accept = input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South);
         if (OpenDialog() is { } dialog)
         {
-            if (dialog == ConfirmBuy) { if (accept) Yes(); else if (back) No(); }
-            else if (dialog == PermissionForAd) { if (accept) WatchVideo_yes(); else if (back) WatchVideo_No(); }
-            else if (dialog == NECMessage) { if (accept || back) OKButton(); }
-            else if (dialog == CheckInternet) { if (accept || back) Ok_CheckInternet(); }
-            else if (accept || back) Ok_Rewarded();
+            if (!accept) return;
+            if (dialog == ConfirmBuy) Yes();
+            else if (dialog == PermissionForAd) WatchVideo_yes();
+            else if (dialog == NECMessage) OKButton();
+            else if (dialog == CheckInternet) Ok_CheckInternet();
+            else Ok_Rewarded();
             return;
         }
-        if (back) Back();
-        else if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(GamepadButton.DPadRight)) Next();
+        if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(GamepadButton.DPadRight)) Next();
         else if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) || input.WasPressed(GamepadButton.DPadLeft)) Previous();
         else if (accept)
         {
@@ -334,7 +333,7 @@ public sealed class VehicleSelection : Component, IRewardedOfferScreen
         else if (input.WasPressed(Key.V) || input.WasPressed(GamepadButton.North)) WatchVideo();
     }
 
-    /// <summary>The dialog on top, the one the keys answer: a failure notice over the question it came from.</summary>
+    /// <summary>The dialog on top, the one Enter answers: a failure notice over the question it came from.</summary>
     private SceneObject? OpenDialog()
     {
         foreach (var dialog in Dialogs())

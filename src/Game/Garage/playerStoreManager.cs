@@ -504,31 +504,34 @@ public sealed class playerStoreManager : Component, IRewardedOfferScreen
     // Keyboard and gamepad ----------------------------------------------------------------------------------
 
     /// <summary>
-    /// Left and right step, Tab (or the bumpers) switches category, Enter buys or equips, P goes straight on,
-    /// V offers the video; inside a dialog Enter answers yes and Escape no; outside one Escape goes back.
+    /// Left and right step, Tab (or a bumper) switches category, Enter (or South) buys or equips, P (or West) goes
+    /// straight on, V (or North) offers the video; inside a dialog Enter answers it. The back action (Escape) is the
+    /// scene's: it closes the dialog on top, or leaves once Back is ready.
     /// </summary>
     private void ReadKeys()
     {
         var input = Runtime.Input;
-        bool back = input.BackPressed || input.WasPressed(GamepadButton.East);
         bool accept = input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South);
         if (Loading is { ActiveSelf: true }) return;
-        if (ConfirmBuy is { ActiveSelf: true }) { if (accept) YNButton("Yes"); else if (back) YNButton("No"); return; }
-        if (NECMessage is { ActiveSelf: true }) { if (accept || back) OKButton(); return; }
-        if (AdsNotAvailable is { ActiveSelf: true } || CheckInternet is { ActiveSelf: true }) { if (accept || back) Ok_CheckInternet(); return; }
-        if (youAreRewarded is { ActiveSelf: true }) { if (accept || back) ok_RewardedPannel(); return; }
-        if (PermissionForAd is { ActiveSelf: true }) { if (accept) WatchVideo_yes(); else if (back) WatchVideo_No(); return; }
+        if (ConfirmBuy is { ActiveSelf: true }) { if (accept) YNButton("Yes"); return; }
+        if (NECMessage is { ActiveSelf: true }) { if (accept) OKButton(); return; }
+        if (AdsNotAvailable is { ActiveSelf: true } || CheckInternet is { ActiveSelf: true }) { if (accept) Ok_CheckInternet(); return; }
+        if (youAreRewarded is { ActiveSelf: true }) { if (accept) ok_RewardedPannel(); return; }
+        if (PermissionForAd is { ActiveSelf: true }) { if (accept) WatchVideo_yes(); return; }
 
-        if (back) { if (BackButton is not { Interactable: false }) BtnController("Back"); }
-        else if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) ||
-                 input.WasPressed(GamepadButton.DPadRight)) BtnController("Next");
-        else if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) ||
-                 input.WasPressed(GamepadButton.DPadLeft)) BtnController("Previous");
+        if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(GamepadButton.DPadRight)) BtnController("Next");
+        else if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) || input.WasPressed(GamepadButton.DPadLeft)) BtnController("Previous");
         else if (input.WasPressed(Key.Tab) || input.WasPressed(GamepadButton.LeftBumper) ||
                  input.WasPressed(GamepadButton.RightBumper)) SwitchCategoryIfOpen();
         else if (accept) BtnController(buy_button is { ActiveSelf: true } ? "Buy" : "Equipe");
-        else if (input.WasPressed(Key.P) || input.WasPressed(GamepadButton.Start)) BtnController("Proceed");
+        else if (input.WasPressed(Key.P) || input.WasPressed(GamepadButton.West)) BtnController("Proceed");
         else if (input.WasPressed(Key.V) || input.WasPressed(GamepadButton.North)) WatchVideo();
+    }
+
+    /// <summary>The scene's back action outside the dialogs: back to the menu, once Back has become ready.</summary>
+    public void BackWhenReady()
+    {
+        if (BackButton is not { Interactable: false }) BtnController("Back");
     }
 
     private void SwitchCategoryIfOpen()

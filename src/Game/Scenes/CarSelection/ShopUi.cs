@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
@@ -76,6 +77,7 @@ public static class ShopUi
             float x = -total / 2f + width / 2f + i * (width + gap);
             UiKit.Button(b, box, caption + " Button", caption, Dock.Bottom, new Vector2(x, -30f), new Vector2(width, 64f), color, onClick, 26f);
         }
+        layer.AddBackAction(buttons[^1].OnClick); // the last button declines or acknowledges
         layer.SetActive(false);
         return layer;
     }

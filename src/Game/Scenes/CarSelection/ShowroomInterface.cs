@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
@@ -23,6 +24,7 @@ public static class ShowroomInterface
 
         var hud = UiKit.Fill(b, canvas, "Hud");
         s.hud = hud;
+        hud.AddBackAction(s.Back);
         UiKit.Text(b, hud, "Title", "SHOWROOM", Dock.Top, new Vector2(0f, ShopUi.TopMargin), new Vector2(500f, 60f), 44f, UiKit.Ink, bold: true);
         UiKit.Button(b, hud, "Back Button", "Back", Dock.TopRight, new Vector2(-24f, ShopUi.TopMargin), new Vector2(150f, 60f), UiKit.NeutralColor,
             s.Back, 28f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
@@ -22,6 +23,7 @@ public static class StoreInterface
     public static void Build(SceneBuilder b, playerStoreManager s)
     {
         var canvas = UiKit.Canvas(b, "Store Interface", sortOrder: 5);
+        canvas.AddBackAction(s.BackWhenReady);
         s.totalCashText = ShopUi.Balance(b, canvas);
         UiKit.Text(b, canvas, "Title", "ARMOURY", Dock.Top, new Vector2(0f, ShopUi.TopMargin), new Vector2(500f, 60f), 44f, UiKit.Ink, bold: true);
         s.BackButton = UiKit.Button(b, canvas, "Back Button", "Back", Dock.TopRight, new Vector2(-24f, ShopUi.TopMargin), new Vector2(150f, 60f),
@@ -87,6 +89,7 @@ public static class StoreInterface
             UiKit.Ink, bold: true).Owner;
         s.LoadingAdText = UiKit.Text(b, loading, "Loading Ad Title", LoadingAdTitle, Dock.Center, Vector2.Zero, new Vector2(900f, 90f),
             40f, UiKit.GoldColor, bold: true).Owner;
+        loading.AddBackAction(static () => { }); // the missions are on their way
         s.Loading = loading;
         loading.SetActive(false);
     }
