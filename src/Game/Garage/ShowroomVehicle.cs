@@ -2,7 +2,7 @@ using RigRunner.Engine.Mathematics;
 
 namespace RigRunner.Game.Garage;
 
-/// <summary>The shape family of a vehicle's body; each is modelled by <see cref="VehicleModels"/>.</summary>
+/// <summary>The shape family of a vehicle's body; each is modelled by <see cref="ShowroomModels"/>.</summary>
 public enum VehicleBody { TowTruck, Pickup, BoxVan, MonsterTruck, Semi }
 
 /// <summary>How a vehicle drives: top speed (km/h), peak engine torque (N·m), steering lock (degrees) and mass (kg).</summary>

@@ -39,7 +39,7 @@ public static class CarSelectionScene
             stand.Transform.LocalPosition = position + new Vector3(0f, ShowroomHall.StandTop, 0f);
             stand.Transform.LocalRotation = Rotations.FromEuler(0f, 215f, 0f);
             stand.AddComponent<Turntable>();
-            VehicleModels.Build(stand, vehicles[i]);
+            ShowroomModels.Build(stand, vehicles[i]);
             specs[i] = SelectedModelCharacteristics.For(vehicles[i], position + new Vector3(0f, 1.6f, 0f));
         }
 

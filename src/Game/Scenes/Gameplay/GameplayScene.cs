@@ -40,11 +40,15 @@ public static class GameplayScene
         game.LevelPositionsParent = b.CreateObject("LevelPositionsParent");
         game.AllLevelsData = GameplayLevels.Build(b, game.LevelParent, game.LevelPositionsParent);
         game.StoryTxt = [.. LevelPlan.Levels.Select(static l => l.Story)];
-        game.gameTime = LevelPlan.Levels[LevelToPlay(b)].Seconds;
+        var plan = LevelPlan.Levels[LevelToPlay(b)];
+        game.gameTime = plan.Seconds;
 
         var bodyParts = new List<SceneObject>();
-        game.Yellow_Truck = GameplayTrucks.Build(b, GameplayTrucks.YellowName, VehicleModels.TowTruckYellow, towBoom: true, bodyParts);
-        game.Green_Truck = GameplayTrucks.Build(b, GameplayTrucks.GreenName, VehicleModels.HaulTruckGreen, towBoom: false, bodyParts);
+        var standIn = GameplayTrucks.StandIn(b.Runtime.Store, plan); // the showroom vehicle drives where it can
+        game.Yellow_Truck = GameplayTrucks.Build(b, GameplayTrucks.YellowName, VehicleModels.TowTruckYellow, towBoom: true, bodyParts,
+            plan.Truck == Trucks.Yellow_Truck ? standIn : null);
+        game.Green_Truck = GameplayTrucks.Build(b, GameplayTrucks.GreenName, VehicleModels.HaulTruckGreen, towBoom: false, bodyParts,
+            plan.Truck == Trucks.Green_Truck ? standIn : null);
         game.playerBody = [.. bodyParts];
 
         var camera = VehicleCameraRig.Build(b, game).Owner;

@@ -142,17 +142,17 @@ public static class StoreInterface
     /// <summary>The lock over a weapon not owned: a padlock drawn from boxes over the stand, with its caption.</summary>
     private static SceneObject Lock(SceneBuilder b, SceneObject canvas)
     {
-        var lockMark = UiKit.Box(b, canvas, "Lock", Dock.Center, new Vector2(294f, -70f), new Vector2(120f, 150f));
+        var lockMark = UiKit.Box(b, canvas, "Lock", Dock.Center, new Vector2(294f, 100f), new Vector2(84f, 104f));
         foreach (var (name, offset, size) in (ReadOnlySpan<(string, Vector2, Vector2)>)[
-            ("Shackle Top", new Vector2(0f, 0f), new Vector2(70f, 13f)), ("Shackle Left", new Vector2(-28.5f, 0f), new Vector2(13f, 60f)),
-            ("Shackle Right", new Vector2(28.5f, 0f), new Vector2(13f, 60f))])
+            ("Shackle Top", new Vector2(0f, 0f), new Vector2(48f, 9f)), ("Shackle Left", new Vector2(-19.5f, 0f), new Vector2(9f, 40f)),
+            ("Shackle Right", new Vector2(19.5f, 0f), new Vector2(9f, 40f))])
             UiKit.Box(b, lockMark, name, Dock.Top, offset, size)
                 .AddComponent<Image>(static i => { i.Color = new Color(0.85f, 0.86f, 0.9f); i.RaycastTarget = false; });
-        var body = UiKit.Box(b, lockMark, "Body", Dock.Top, new Vector2(0f, 52f), new Vector2(110f, 70f));
+        var body = UiKit.Box(b, lockMark, "Body", Dock.Top, new Vector2(0f, 34f), new Vector2(74f, 48f));
         body.AddComponent<Image>(static i => { i.Color = UiKit.GoldColor; i.RaycastTarget = false; });
-        var keyhole = UiKit.Box(b, body, "Keyhole", Dock.Center, Vector2.Zero, new Vector2(14f, 30f));
+        var keyhole = UiKit.Box(b, body, "Keyhole", Dock.Center, Vector2.Zero, new Vector2(10f, 20f));
         keyhole.AddComponent<Image>(static i => { i.Color = new Color(0.25f, 0.18f, 0.05f); i.RaycastTarget = false; });
-        UiKit.Text(b, lockMark, "Caption", "LOCKED", Dock.Bottom, Vector2.Zero, new Vector2(160f, 28f), 22f, UiKit.Ink, bold: true);
+        UiKit.Text(b, lockMark, "Caption", "LOCKED", Dock.Bottom, Vector2.Zero, new Vector2(120f, 22f), 18f, UiKit.Ink, bold: true);
         return lockMark;
     }
 }
