@@ -4,6 +4,7 @@ using RigRunner.Game.Combat;
 using RigRunner.Game.Core;
 using RigRunner.Game.Scenes.Gameplay;
 using RigRunner.Game.Tests.Scenes;
+using RigRunner.Testing;
 
 namespace RigRunner.Game.Tests.Combat;
 
@@ -74,5 +75,31 @@ public sealed class CombatLevelTests
         robot.Transform.Position = finish;
         run.Seconds(0.5);
         Assert.Equal(GameStatus.LevelComplete, game.gameStatus);
+    }
+}
+
+public sealed class CombatPilotTests
+{
+    [Fact]
+    public void Pilot_clears_every_wave_through_the_robots_controls_and_walks_out_through_the_gate()
+    {
+        using var run = new GameplayRun(CombatLevelTests.CombatLevelNumber);
+        var game = run.Play();
+        var controls = game.Player!.GetComponent<RobotControls>()!;
+        var pilot = new CombatPilot(controls, game.CurrentLevel.endpoints[0]!.Transform.Position);
+        run.Runtime.Input.AddFeed(pilot);
+
+        double clearedAt = -1;
+        for (int frame = 0; frame < 60 * 200 && game.gameStatus == GameStatus.GamePlaying; frame++)
+        {
+            pilot.Step((float)TestRun.Frame);
+            run.Runtime.StepFrame(TestRun.Frame);
+            if (clearedAt < 0 && game.WaveRemaining == 0 && frame > 60) clearedAt = frame / 60.0;
+        }
+
+        Assert.Equal(GameStatus.LevelComplete, game.gameStatus);
+        Assert.Equal(12, controls.Gun!.Kills);
+        Assert.True(controls.Gun.ShotsFired < 40, $"{controls.Gun.ShotsFired} shots for 12 drones");
+        Assert.True(clearedAt is > 0 and < 150, $"waves cleared after {clearedAt} s");
     }
 }
