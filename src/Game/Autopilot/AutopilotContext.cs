@@ -8,8 +8,11 @@ using RigRunner.Vehicles.Autodrive;
 
 namespace RigRunner.Game.Autopilot;
 
-/// <summary>What a plan works with: the level and its plan, the truck's driver and a finger for the interface.</summary>
-public sealed class AutopilotContext(gameManager game, LevelPlanEntry plan, AutoDriver driver)
+/// <summary>
+/// What a plan works with: the level and its plan, the truck's driver (none when the level is played on foot) and a
+/// finger for the interface.
+/// </summary>
+public sealed class AutopilotContext(gameManager game, LevelPlanEntry plan, AutoDriver? driver)
 {
     /// <summary>Pointer the autopilot presses the interface with, apart from the mouse's.</summary>
     public const int PointerId = 7;
@@ -19,9 +22,11 @@ public sealed class AutopilotContext(gameManager game, LevelPlanEntry plan, Auto
     public LevelPlanEntry Plan { get; } = plan;
 
     /// <summary>The truck's driver, playing through the player's controls.</summary>
-    public WaypointDriver Driver => driver.Driver;
+    public WaypointDriver Driver => Driving.Driver;
 
-    public CarController Truck => driver.Driver.Car;
+    public CarController Truck => Driving.Driver.Car;
+
+    private AutoDriver Driving => driver ?? throw new InvalidOperationException("This level is played on foot: there is no truck to drive");
 
     /// <summary>Where the level's world sits.</summary>
     public Vector3 Origin { get; } = GameplayWorlds.Origin(plan.World);

@@ -3,6 +3,7 @@ using RigRunner.Engine.Runtime;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Core;
 using RigRunner.Game.Scenes.Gameplay;
+using RigRunner.Vehicles;
 using RigRunner.Vehicles.Autodrive;
 
 namespace RigRunner.Game.Autopilot;
@@ -57,11 +58,15 @@ public sealed class AutopilotPlayer : Component
 
     private void Play(gameManager game)
     {
-        if (game.Player is not { } truck) return;
+        if (game.Player is not { } player) return;
         if (_context is null)
         {
-            _driver = truck.GetComponent<AutoDriver>() ?? truck.AddComponent<AutoDriver>();
-            _driver.Output = DriveOutput.PlayerControls;
+            // A player without a vehicle controller walks (the combat robot): its plan works its own controls.
+            if (player.GetComponent<CarController>() is not null)
+            {
+                _driver = player.GetComponent<AutoDriver>() ?? player.AddComponent<AutoDriver>();
+                _driver.Output = DriveOutput.PlayerControls;
+            }
             var plan = LevelPlan.Levels[Math.Clamp(game.LevelNumber, 0, LevelPlan.Levels.Length - 1)];
             _context = new AutopilotContext(game, plan, _driver);
             _plan = AutopilotPlans.For(plan.Kind);

@@ -21,6 +21,7 @@ public static class AutopilotPlans
         MissionKind.Race => new RacePlan(),
         MissionKind.Tow or MissionKind.Haul => new TowPlan(),
         MissionKind.Hazards => new DrivePlan(speedKmh: 32f),
+        MissionKind.Combat => new CombatPlan(),
         _ => new DrivePlan(speedKmh: 50f),
     };
 }

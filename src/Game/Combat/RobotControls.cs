@@ -52,10 +52,36 @@ public sealed class RobotControls : Component
     public bool IsAiming => Aiming?.playerState == PlayerState.Aiming;
 
     private KinematicMover? _mover;
+    private IInputFeed? _pilot;
+
+    /// <summary>
+    /// A player of code pressing this robot's controls (the autopilot): it feeds the input while the robot is in
+    /// play and is let go when the robot leaves.
+    /// </summary>
+    public IInputFeed? Pilot
+    {
+        get => _pilot;
+        set
+        {
+            if (_pilot is not null) Runtime.Input.RemoveFeed(_pilot);
+            _pilot = value;
+            if (_pilot is not null && IsActiveAndEnabled) Runtime.Input.AddFeed(_pilot);
+        }
+    }
     private float _yaw;
     private float _raised;
     private bool _shotQueued;
     private bool _triggerWasDown;
+
+    protected override void OnEnabled()
+    {
+        if (_pilot is not null) Runtime.Input.AddFeed(_pilot);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_pilot is not null) Runtime.Input.RemoveFeed(_pilot);
+    }
 
     protected override void OnStart()
     {

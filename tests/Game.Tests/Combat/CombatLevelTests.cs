@@ -87,7 +87,7 @@ public sealed class CombatPilotTests
         var game = run.Play();
         var controls = game.Player!.GetComponent<RobotControls>()!;
         var pilot = new CombatPilot(controls, game.CurrentLevel.endpoints[0]!.Transform.Position);
-        run.Runtime.Input.AddFeed(pilot);
+        controls.Pilot = pilot;
 
         double clearedAt = -1;
         for (int frame = 0; frame < 60 * 200 && game.gameStatus == GameStatus.GamePlaying; frame++)
