@@ -10,6 +10,9 @@ namespace RigRunner.Game.Tutorials;
 /// </summary>
 public sealed class ControlHintLabel : Component
 {
+    /// <summary>Teach the robot on foot instead of driving.</summary>
+    public bool Robot;
+
     private ControllerType _type;
     private MobileControlMode _mode;
 
@@ -26,6 +29,6 @@ public sealed class ControlHintLabel : Component
         var settings = DrivingSettings.Instance;
         _type = settings.ControllerType;
         _mode = settings.MobileControlMode;
-        if (GetComponent<Label>() is { } label) label.Text = ControlHints.Driving(Runtime.Input, settings);
+        if (GetComponent<Label>() is { } label) label.Text = Robot ? ControlHints.Robot(Runtime.Input) : ControlHints.Driving(Runtime.Input, settings);
     }
 }

@@ -17,20 +17,39 @@ public static class ControlHints
         var text = new StringBuilder();
         var throttle = input.FindAxis(settings.ThrottleAxis);
         var steer = input.FindAxis(settings.SteerAxis);
-        if (throttle is not null)
-            text.Append("Drive ").Append(Keys(throttle.Positive, throttle.AltPositive))
-                .Append(", brake and reverse ").Append(Keys(throttle.Negative, throttle.AltNegative));
-        else text.Append("Drive with the throttle and brake");
-        text.Append("   |   pad: ").Append(Name(settings.GamepadThrottle)).Append(" and ").Append(Name(settings.GamepadBrake)).Append('\n');
-        if (steer is not null)
-            text.Append("Steer ").Append(Keys(steer.Negative, steer.AltNegative)).Append(" and ").Append(Keys(steer.Positive, steer.AltPositive));
-        else text.Append("Steer left and right");
-        text.Append("   |   pad: ").Append(steer?.Gamepad is { } stick ? Name(stick) : "left stick").Append('\n');
-        text.Append("Handbrake ").Append(Name(settings.HandbrakeKey))
-            .Append("   |   pad: ").Append(Name(settings.HandbrakeButton)).Append('\n');
-        text.Append("Look back ").Append(Name(settings.LookBackKey))
-            .Append("   |   change camera on the pad: ").Append(Name(settings.ChangeCameraButton));
+        Line(text, "Throttle", throttle is null ? "-" : Keys(throttle.Positive, throttle.AltPositive), Name(settings.GamepadThrottle));
+        Line(text, "Brake and reverse", throttle is null ? "-" : Keys(throttle.Negative, throttle.AltNegative), Name(settings.GamepadBrake));
+        Line(text, "Steer", steer is null ? "-" : Pair(steer), steer?.Gamepad is { } stick ? Name(stick) : "left stick");
+        Line(text, "Handbrake", Name(settings.HandbrakeKey), Name(settings.HandbrakeButton));
+        Line(text, "Look back", Name(settings.LookBackKey), Name(settings.LookBackButton));
+        text.Append("Change camera: ").Append(Name(settings.ChangeCameraButton)).Append(" on the pad");
         return text.ToString();
+    }
+
+    /// <summary>Lines that teach the robot on foot: walking and turning on the input's axes, aiming and firing.</summary>
+    public static string Robot(InputState input)
+    {
+        var text = new StringBuilder();
+        var walk = input.FindAxis(InputState.Vertical);
+        var turn = input.FindAxis(InputState.Horizontal);
+        Line(text, "Walk", walk is null ? "-" : Pair(walk), "left stick");
+        Line(text, "Turn", turn is null ? "-" : Pair(turn), "left stick");
+        Line(text, "Aim", "move the mouse, hold the right button", "right stick, hold left trigger");
+        Line(text, "Fire", "left mouse button", "right trigger");
+        text.Append("The crosshair turns red over a drone");
+        return text.ToString();
+    }
+
+    private static void Line(StringBuilder text, string action, string keys, string pad) =>
+        text.Append(action).Append(": ").Append(keys).Append("   \u00b7   pad: ").Append(pad).Append('\n');
+
+    /// <summary>Both ends of an axis: "A / D (or Left arrow / Right arrow)".</summary>
+    private static string Pair(AxisDefinition axis)
+    {
+        string main = $"{Name(axis.Negative)} / {Name(axis.Positive)}";
+        return axis.AltNegative == Key.None && axis.AltPositive == Key.None
+            ? main
+            : $"{main} (or {Name(axis.AltNegative)} / {Name(axis.AltPositive)})";
     }
 
     /// <summary>How the on-screen controls of a mode are used.</summary>

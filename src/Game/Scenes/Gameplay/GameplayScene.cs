@@ -58,6 +58,7 @@ public static class GameplayScene
         ControlSwitcherHud.Build(b, game.hud!);
         MissionHud.Build(b, game);
         GameplayPanels.Build(b, game, rateUs, GameSounds.Click);
+        GameplayTutorials.Build(game.hud!, robot: LevelPlan.Levels[LevelToPlay(b)].Kind == MissionKind.Combat);
         foreach (var truck in (ReadOnlySpan<SceneObject>)[game.Yellow_Truck, game.Green_Truck])
         {
             var checks = truck.GetComponent<CheckTriggers>()!;
