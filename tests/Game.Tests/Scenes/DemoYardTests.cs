@@ -62,8 +62,8 @@ public sealed class DemoYardTests : IDisposable
         DrivingSettings.Instance.ControllerType = ControllerType.Keyboard;
         Runtime.FindFirst<Demo>()!.DemoList[1].SetActive(true);
         Runtime.RunFrames(1);
-        Assert.Contains("Drive W (or Up arrow)", label.Text);
-        Assert.Contains("Handbrake Space", label.Text);
+        Assert.Contains("Throttle: W (or Up arrow)", label.Text);
+        Assert.Contains("Handbrake: Space", label.Text);
 
         DrivingSettings.Instance.ControllerType = ControllerType.Mobile;
         DrivingSettings.Instance.MobileControlMode = MobileControlMode.SteeringWheel;
