@@ -7,6 +7,7 @@ using RigRunner.Engine.Scenes;
 using RigRunner.Game.Audio;
 using RigRunner.Game.Cameras;
 using RigRunner.Game.Core;
+using RigRunner.Game.Effects;
 using RigRunner.Game.FrontEnd;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.Prefabs;
@@ -26,10 +27,7 @@ public static class GameplayScene
     public static void Build(SceneBuilder b)
     {
         RunLongManagers.Build(b);
-        WorldKit.Daylight(b, new Color(0.62f, 0.76f, 0.90f), fogStart: 80f, fogEnd: 320f);
-
-        var worlds = b.CreateObject("Worlds");
-        foreach (var world in Enum.GetValues<GameWorld>()) GameplayWorlds.Build(b, worlds, world);
+        Worlds(b, LevelPlan.Levels[LevelToPlay(b)].World);
 
         var controller = b.CreateObject("GameManager");
         var game = controller.AddComponent<gameManager>();
@@ -65,6 +63,35 @@ public static class GameplayScene
             GameplayHud.WireHearts(checks, hearts, lastHeart);
             checks.Camera = camera;
         }
+    }
+
+    /// <summary>
+    /// The four worlds, built hidden, and the fog controller that shows the current level's one with its fog, sky and
+    /// music. The music plays on the sound manager's gameplay source, so pausing, resuming and the music setting
+    /// work on it as on any gameplay music.
+    /// </summary>
+    private static void Worlds(SceneBuilder b, GameWorld current)
+    {
+        var look = GameplayWorlds.Look(current);
+        look.Apply(b);
+        var worlds = b.CreateObject("Worlds");
+        var groups = new SceneObject?[4];
+        foreach (var world in Enum.GetValues<GameWorld>())
+        {
+            var group = GameplayWorlds.Build(b, worlds, world);
+            group.SetActive(false);
+            groups[(int)world] = group;
+        }
+        worlds.AddComponent<FogController>(fog =>
+        {
+            fog.BGM = SoundsManager.instance?.GamePlayMusic;
+            fog.SuggestedBgm = WorldMusic.For((int)current);
+            fog.fogStartDistance = look.FogStart;
+            fog.fogEndDistance = look.FogEnd;
+            fog.fogColor = look.Horizon;
+            fog.environment = (EnvironmentType)(int)current;
+            fog.Env_ = groups;
+        });
     }
 
     /// <summary>
