@@ -60,6 +60,9 @@ public sealed class RunningHost : IDisposable
             return $"{what}; the host {(_process.HasExited ? $"exited with {_process.ExitCode}" : "is still running")}:\n{_printed}";
     }
 
+    /// <summary>Whether the host has quit.</summary>
+    public bool HasExited => _process.HasExited;
+
     public void Dispose()
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);

@@ -1,0 +1,94 @@
+using System.Numerics;
+using RigRunner.Desktop.Tests.Support;
+using RigRunner.Engine.UI;
+using RigRunner.Game.Core;
+using RigRunner.Game.Interface;
+using RigRunner.Game.Scenes;
+using RigRunner.Game.Scenes.Gameplay;
+
+namespace RigRunner.Desktop.Tests.Window;
+
+/// <summary>
+/// The autopilot plays whole missions in a real window, the haul level (hook the trailer, haul it to the depot, wait
+/// out the delivery) and the parking level (drive into the bay, confirm, count down), and the last frame shows the
+/// completion panel. The screenshots are kept in <see cref="ShotsFolder"/>.
+/// </summary>
+public class AutopilotWindowTests
+{
+    private const int Width = 1280, Height = 720;
+
+    public static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "autopilot");
+
+    /// <summary>Where the completion panel's Next button sits in a window of the host's size, worked out headless.</summary>
+    private static Vector2 NextButtonCentre()
+    {
+        using var run = new TestRun();
+        GameScenes.Register(run.Runtime.Scenes);
+        run.Runtime.Ui.Screen.SetWindowSize(Width, Height);
+        run.Runtime.LoadSceneNow(GameplayScene.Name);
+        var next = gameManager.instance!.Dialogs[gameManager.CompleteDialog]!.Find("Panel/Next level Button")!.GetComponent<Button>()!;
+        return next.ScreenRect.Center;
+    }
+
+    [WindowFact]
+    public void The_autopilot_finishes_the_haul_and_the_parking_levels_in_the_window()
+    {
+        Display.Require();
+        var next = NextButtonCentre();
+        // Both levels play at once, each in its own window; game time runs at the speed of the clock.
+        (int Level, double Seconds, string Shot)[] plays = [(7, 95, "haul-complete.png"), (2, 50, "parking-complete.png")];
+        var folders = plays.Select(_ => Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"))).ToArray();
+        var hosts = new List<RunningHost>();
+        try
+        {
+            for (int i = 0; i < plays.Length; i++)
+            {
+                Directory.CreateDirectory(folders[i]);
+                hosts.Add(RunningHost.Start(["--autopilot", "--scene", GameplayScene.Name, "--level", plays[i].Level.ToString(),
+                    "--seconds", plays[i].Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--ads-fill=0",
+                    "--save-dir", folders[i], "--screenshot", Path.Combine(folders[i], plays[i].Shot)]));
+            }
+            Directory.CreateDirectory(ShotsFolder);
+            for (int i = 0; i < plays.Length; i++)
+            {
+                string shot = Path.Combine(folders[i], plays[i].Shot);
+                Assert.True(RunningHost.WaitFor(() => hosts[i].HasExited, 400),
+                    hosts[i].Report($"level {plays[i].Level} never ended"));
+                Assert.True(File.Exists(shot), hosts[i].Report($"level {plays[i].Level} left no screenshot"));
+                string journal = RunningHost.ReadShared(Path.Combine(folders[i], RigRunner.Engine.Services.AnalyticsService.JournalFileName));
+                Assert.Contains($"\"LevelCompleted\":\"={plays[i].Level}\"", journal);
+                Assert.True(hosts[i].Count("Autopilot finished level") == 1, hosts[i].Report("the autopilot did not report the finish"));
+                File.Copy(shot, Path.Combine(ShotsFolder, plays[i].Shot), overwrite: true);
+
+                var image = PngImage.Read(shot);
+                Assert.Equal((Width, Height), (image.Width, image.Height));
+                Assert.True(Share(image, next, UiKit.ActionColor) > 0.5, $"the completion panel's Next button is not on the last frame of level {plays[i].Level}");
+            }
+        }
+        finally
+        {
+            foreach (var host in hosts) host.Dispose();
+            foreach (var folder in folders)
+                try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The share of pixels in a box around <paramref name="centre"/> that have about the given colour.</summary>
+    private static double Share(PngImage image, Vector2 centre, RigRunner.Engine.Mathematics.Color color, float halfWidth = 30f,
+        float halfHeight = 12f)
+    {
+        int r = Byte(color.R), g = Byte(color.G), b = Byte(color.B);
+        int match = 0, total = 0;
+        for (int y = (int)(centre.Y - halfHeight); y < centre.Y + halfHeight; y++)
+            for (int x = (int)(centre.X - halfWidth); x < centre.X + halfWidth; x++)
+            {
+                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
+                total++;
+                var p = image[x, y];
+                if (Math.Abs(p.R - r) <= 30 && Math.Abs(p.G - g) <= 30 && Math.Abs(p.B - b) <= 30) match++;
+            }
+        return (double)match / Math.Max(1, total);
+    }
+
+    private static int Byte(float channel) => (int)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+}
