@@ -98,7 +98,7 @@ public sealed class GameplaySceneTests
         using var run = new GameplayRun(levelNumber: 7);
 
         Assert.Equal(run.Game.AllLevelsData[6].LevelsTime, run.Game.gameTime);
-        Assert.Equal("05:00", run.Game.gamePlayTime!.Text);
+        Assert.Equal("03:20", run.Game.gamePlayTime!.Text);
     }
 
     [Fact]

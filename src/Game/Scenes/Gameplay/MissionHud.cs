@@ -29,7 +29,7 @@ public static class MissionHud
         hook.Owner.SetActive(false);
         missions.AddComponent<M_TrailerAttachStatus>(s => s.AttachToggle = hook);
 
-        var unhook = UiKit.Button(hud, "Unhook Button", "Unhook (U)", Dock.Bottom, new Vector2(0f, -170f), new Vector2(220f, 56f),
+        var unhook = UiKit.Button(hud, "Unhook Button", "Unhook (U)", Dock.Right, new Vector2(-20f, 70f), new Vector2(170f, 56f),
             UiKit.WarningColor, () => missions.GetComponent<MissionKeys>()?.Unhook(), 24f);
         unhook.Owner.SetActive(false);
         missions.AddComponent<MissionKeys>(k => k.UnhookButton = unhook.Owner);

@@ -94,7 +94,7 @@ public static class LevelPlan
             CoinTrail = true,
             Race = new RacePlan([P(-2.5f, 0f), P(2.5f, 0f), P(7.5f, 0f)], [74f, 80f, 86f], 3f, [P(0f, 0f), P(0f, 330f)]),
         },
-        new(GameWorld.Subway, Trucks.Yellow_Truck, 180f,
+        new(GameWorld.Subway, Trucks.Yellow_Truck, 150f,
             "The old subway tunnel is full of hazards. Every barrier you hit costs a heart, and the third hit ends the run. Keep out of the pit and reach the far exit.",
             P(0f, -25f), 0f, P(0f, 290f), MissionKind.Hazards)
         {
@@ -129,7 +129,7 @@ public static class LevelPlan
             Cars = [MainStreetCar, CrossStreetWestCar(fromYard: true)],
             Walkers = [new([P(11f, 30f), P(11f, 120f), P(30f, 140f)])],
         },
-        new(GameWorld.Desert, Trucks.Green_Truck, 300f,
+        new(GameWorld.Desert, Trucks.Green_Truck, 200f,
             "A trailer of supplies is waiting out in the desert. Couple it to your truck and haul it to the depot.",
             P(24f, 0f), 9.3f, P(60f, 226f), MissionKind.Haul)
         {
@@ -144,7 +144,7 @@ public static class LevelPlan
                     [P(70f, 60f), P(70f, 120f), P(66f, 160f), P(61f, 200f), P(60f, 222f)]) { IsTrailer = true },
             ],
         },
-        new(GameWorld.Subway, Trucks.Yellow_Truck, 360f,
+        new(GameWorld.Subway, Trucks.Yellow_Truck, 300f,
             "Two cars are stuck deep in the subway tunnel. Hook them one at a time and tow each one to the drop-off zone at the far exit.",
             P(0f, -25f), 0f, P(0f, 330f), MissionKind.Tow)
         {
@@ -163,7 +163,7 @@ public static class LevelPlan
                     [P(4f, 226f), P(2f, 260f), P(0f, 300f), P(0f, 322f)]),
             ],
         },
-        new(GameWorld.Beach, Trucks.Green_Truck, 360f,
+        new(GameWorld.Beach, Trucks.Green_Truck, 240f,
             "Two cars are stranded on the beach while drones swarm overhead. Keep moving and tow both to the drop-off zone.",
             P(0f, 0f), 0f, P(28f, 200f), MissionKind.Tow)
         {

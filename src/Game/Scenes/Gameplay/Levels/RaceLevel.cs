@@ -5,6 +5,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Vehicles;
+using RigRunner.Vehicles.Models;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -33,7 +34,9 @@ public static class RaceLevel
             var car = VehicleFactory.CreateTruck(b.Runtime, $"Rival {i + 1}", site.Root.Transform.Position + race.Grid[i], plan.Heading);
             car.CanControl = false;
             car.Owner.SetParent(rivals, keepWorldPose: true);
-            Paint(car.Owner, Paints[i % Paints.Length]);
+            // A racing body in the rival's colours instead of the tow truck's.
+            car.Owner.Find("Model")?.SetActive(false);
+            ModelView.Show(car.Owner, VehicleModels.RaceTruck(), Paints[i % Paints.Length], "Race Model");
             var lane = new Vector3(race.Grid[i].X - race.RacingLine[0].X, 0f, 0f);
             var line = new Vector3[race.RacingLine.Length];
             for (int p = 0; p < line.Length; p++) line[p] = site.Root.Transform.Position + race.RacingLine[p] + lane;
@@ -51,13 +54,5 @@ public static class RaceLevel
         });
         WorldKit.Marking(b, site.Root, "Start Line", new Vector3(0f, 0f, race.Grid[0].Z + 3.5f), new Vector2(22f, 0.6f),
             new Color(0.97f, 0.97f, 0.97f), 0.05f);
-    }
-
-    private static void Paint(SceneObject vehicle, Color color)
-    {
-        var renderers = new List<ShapeRenderer>();
-        vehicle.GetComponentsInChildren(renderers, includeInactive: true);
-        foreach (var renderer in renderers)
-            renderer.Material.Color = renderer.Owner.Name is "Chassis" or "Cab" ? color : new Color(0.12f, 0.12f, 0.13f);
     }
 }

@@ -6,6 +6,7 @@ using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Physics;
 using RigRunner.Vehicles;
+using RigRunner.Vehicles.Models;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -20,6 +21,7 @@ public static class TowLevel
     public const float CouplingReach = 0.7f;
 
     private static readonly Color[] Paints = [new(0.80f, 0.15f, 0.15f), new(0.15f, 0.45f, 0.85f), new(0.92f, 0.92f, 0.94f)];
+    private static readonly CarStyle[] Styles = [CarStyle.Sedan, CarStyle.Hatchback, CarStyle.Van];
     private static readonly Color Dark = new(0.12f, 0.12f, 0.13f);
 
     public static void Build(LevelSite site)
@@ -34,10 +36,10 @@ public static class TowLevel
             var job = plan.Cars[i];
             var trailer = job.IsTrailer
                 ? VehicleFactory.CreateTrailer(b.Runtime, $"Trailer {i + 1}", origin + job.Spot, job.Heading)
-                : VehicleFactory.CreateTowableCar(b.Runtime, $"Car {i + 1}", origin + job.Spot, job.Heading);
+                : VehicleFactory.CreateTowableCar(b.Runtime, $"Car {i + 1}", origin + job.Spot, job.Heading, Styles[i % Styles.Length],
+                    Paints[i % Paints.Length]);
             var car = trailer.Owner;
             car.SetParent(site.Root, keepWorldPose: true);
-            Paint(car, job.IsTrailer ? new Color(0.85f, 0.85f, 0.80f) : Paints[i % Paints.Length]);
             if (trailer.CouplingPoint?.Owner is { } coupling)
             {
                 coupling.AddComponent<TrailerAttachPoint>();
@@ -73,15 +75,6 @@ public static class TowLevel
             setup.additionalCharacter = Person(site, zone, "Yard Keeper Cheering", dropPlan, new Color(0.2f, 0.7f, 0.3f), cheering: true);
             setup.additionalCharacter.SetActive(false);
         }
-    }
-
-    private static void Paint(SceneObject vehicle, Color color)
-    {
-        var renderers = new List<ShapeRenderer>();
-        vehicle.GetComponentsInChildren(renderers, includeInactive: true);
-        foreach (var renderer in renderers)
-            renderer.Material.Color = renderer.Owner.Name is "Body" or "Deck" ? color : renderer.Owner.Name == "Roof"
-                ? new Color(0.55f, 0.72f, 0.85f) : Dark;
     }
 
     /// <summary>A flatbed that stands beside the zone while a delivery runs, hidden otherwise.</summary>
