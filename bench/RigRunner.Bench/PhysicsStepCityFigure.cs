@@ -8,12 +8,16 @@ namespace RigRunner.Bench;
 /// <summary>
 /// One physics step (one frame of exactly one fixed step) with 40 dynamic bodies on a static city of 200 colliders:
 /// the truck driving a circle with a trailer hooked on, and 38 towable cars rolling down the streets. Sleeping is
-/// off, so every body is simulated in every step.
+/// off, so every body is simulated in every step. Beside it, in turns, the physics library alone steps the same
+/// scene (<see cref="BareJitterCity"/>): its time is the floor, and the ratio is what our layers cost over it.
 /// </summary>
 public sealed class PhysicsStepCityFigure : IFigure
 {
     private const int Blocks = 14;
     private const float Spacing = 24f;
+
+    /// <summary>Ground beyond the city on every side, enough that no car rolls off it while measured.</summary>
+    public const float GroundMargin = 1000f;
 
     public string Name => "physics.step_city";
 
@@ -44,14 +48,19 @@ public sealed class PhysicsStepCityFigure : IFigure
         truck.ThrottleInput = 0.5f;
         truck.SteerInput = 0.4f;
 
-        var samples = FrameSampler.Run(() => runtime.StepFrame(GameTime.PhysicsStep), warmupFrames: 200, measuredFrames: 2000);
+        using var bare = new BareJitterCity(Blocks, Spacing, bodies);
+        var (samples, floor) = FrameSampler.RunPaired(() => runtime.StepFrame(GameTime.PhysicsStep), bare.StepOnce,
+            warmupFrames: 2000, measuredFrames: 3000);
         Directory.Delete(folder, recursive: true);
         return new FigureResult(Name)
             .Add("dynamic_bodies", bodies)
             .Add("static_colliders", colliders)
             .Add("median_ms", samples.MedianMs)
             .Add("p99_ms", samples.P99Ms)
-            .Add("alloc_bytes_per_step", samples.AllocatedBytesPerFrame);
+            .Add("alloc_bytes_per_step", samples.AllocatedBytesPerFrame)
+            .Add("floor_ms", floor.MedianMs)
+            .Add("ratio", samples.MedianMs / floor.MedianMs)
+            .Add("floor_alloc_bytes_per_step", floor.AllocatedBytesPerFrame);
     }
 
     /// <summary>A ground slab and a grid of building blocks with streets between them: 200 static colliders.</summary>
@@ -59,7 +68,7 @@ public sealed class PhysicsStepCityFigure : IFigure
     {
         var ground = runtime.CreateObject("Ground");
         ground.Transform.Position = new Vector3(Blocks * Spacing * 0.5f, -0.5f, Blocks * Spacing * 0.5f);
-        ground.AddComponent<BoxShapeCollider>(c => c.Size = new Vector3(Blocks * Spacing + 200f, 1f, Blocks * Spacing + 200f));
+        ground.AddComponent<BoxShapeCollider>(c => c.Size = new Vector3(Blocks * Spacing + 2f * GroundMargin, 1f, Blocks * Spacing + 2f * GroundMargin));
         int count = 1;
         for (int i = 0; count < 200; i++)
         {

@@ -39,7 +39,7 @@ internal sealed class ContactTracker
         {
             if (entry.Seen == _stamp) continue;
             _ended.Add(key);
-            _left.Add(new PairEvent(key, entry.A, entry.B, VelocityOf(entry.A), VelocityOf(entry.B), EventDelivery.NoContacts));
+            _left.Add(new PairEvent(key, entry.A, entry.B, VelocityOf(entry.A), VelocityOf(entry.B), ContactPoints.None));
         }
         foreach (long key in _ended) _touching.Remove(key);
         _ended.Clear();
@@ -72,12 +72,9 @@ internal sealed class ContactTracker
     /// The pair's contact points with normals pointing at collider A. The library's normal points from its first body
     /// towards its second.
     /// </summary>
-    private static ContactPoint[] ContactsFacing(ref ContactData data, Arbiter arbiter, bool aIsFirst)
+    private static ContactPoints ContactsFacing(ref ContactData data, Arbiter arbiter, bool aIsFirst)
     {
-        int count = 0;
-        for (int i = 0; i < 4; i++)
-            if ((data.UsageMask & (1u << i)) != 0) count++;
-        var contacts = new ContactPoint[count];
+        Span<ContactPoint> contacts = stackalloc ContactPoint[ContactPoints.Capacity];
         var origin1 = arbiter.Body1.Position.ToNumerics();
         var origin2 = arbiter.Body2.Position.ToNumerics();
         int n = 0;
@@ -91,7 +88,7 @@ internal sealed class ContactTracker
             float separation = System.Numerics.Vector3.Dot(p2 - p1, normal);
             contacts[n++] = new ContactPoint((p1 + p2) * 0.5f, aIsFirst ? -normal : normal, separation);
         }
-        return contacts;
+        return new ContactPoints(contacts[..n]);
     }
 
     private static ref ContactData.Contact ContactSlot(ref ContactData data, int index)
@@ -115,7 +112,7 @@ internal sealed class ContactTracker
             foreach (var e in _entered)
             {
                 var forA = new Collision(e.B, e.VelocityB - e.VelocityA, e.ContactsFacingA, EventDelivery.BodyObjectOf(e.B));
-                var forB = new Collision(e.A, e.VelocityA - e.VelocityB, EventDelivery.Flipped(e.ContactsFacingA), EventDelivery.BodyObjectOf(e.A));
+                var forB = new Collision(e.A, e.VelocityA - e.VelocityB, e.ContactsFacingA.Flipped(), EventDelivery.BodyObjectOf(e.A));
                 EventDelivery.CollisionEntered(e.A, forA);
                 EventDelivery.CollisionEntered(e.B, forB);
             }

@@ -8,8 +8,6 @@ namespace RigRunner.Physics;
 /// </summary>
 internal static class EventDelivery
 {
-    public static readonly ContactPoint[] NoContacts = [];
-
     public static void CollisionEntered(ShapeCollider receiver, Collision collision)
     {
         if (receiver.Owner.IsDestroyed) return;
@@ -45,14 +43,4 @@ internal static class EventDelivery
     /// <summary>The object of the collider's rigid body, remembered even after the collider left its body.</summary>
     public static Engine.Objects.SceneObject? BodyObjectOf(ShapeCollider collider) =>
         collider.Body?.Rigidbody?.Owner ?? collider.LastRigidbodyObject;
-
-    /// <summary>A copy of the contacts with the normals turned round, for the other side.</summary>
-    public static ContactPoint[] Flipped(ContactPoint[] contacts)
-    {
-        if (contacts.Length == 0) return contacts;
-        var flipped = new ContactPoint[contacts.Length];
-        for (int i = 0; i < contacts.Length; i++)
-            flipped[i] = contacts[i] with { Normal = -contacts[i].Normal };
-        return flipped;
-    }
 }

@@ -138,15 +138,15 @@ public sealed class KinematicMover : ShapeCollider
             if (_touching.Contains(collider)) continue;
             var point = Transform.Position - normal * _radius;
             var otherVelocity = collider.AttachedRigidbody?.Velocity ?? Vector3.Zero;
-            ContactPoint[] facingMover = [new ContactPoint(point, normal, 0f)];
+            var facingMover = new ContactPoints([new ContactPoint(point, normal, 0f)]);
             EventDelivery.CollisionEntered(this, new Collision(collider, otherVelocity - Velocity, facingMover, EventDelivery.BodyObjectOf(collider)));
-            EventDelivery.CollisionEntered(collider, new Collision(this, Velocity - otherVelocity, EventDelivery.Flipped(facingMover)));
+            EventDelivery.CollisionEntered(collider, new Collision(this, Velocity - otherVelocity, facingMover.Flipped()));
         }
         foreach (var collider in _touching)
         {
             if (_touchingNow.Contains(collider)) continue;
-            EventDelivery.CollisionLeft(this, new Collision(collider, -Velocity, EventDelivery.NoContacts, EventDelivery.BodyObjectOf(collider)));
-            EventDelivery.CollisionLeft(collider, new Collision(this, Velocity, EventDelivery.NoContacts));
+            EventDelivery.CollisionLeft(this, new Collision(collider, -Velocity, ContactPoints.None, EventDelivery.BodyObjectOf(collider)));
+            EventDelivery.CollisionLeft(collider, new Collision(this, Velocity, ContactPoints.None));
         }
         (_touching, _touchingNow) = (_touchingNow, _touching);
     }

@@ -10,7 +10,7 @@ internal readonly record struct PairEvent(
     ShapeCollider B,
     Vector3 VelocityA,
     Vector3 VelocityB,
-    ContactPoint[] ContactsFacingA) : IComparable<PairEvent>
+    ContactPoints ContactsFacingA) : IComparable<PairEvent>
 {
     public int CompareTo(PairEvent other) => Key.CompareTo(other.Key);
 }

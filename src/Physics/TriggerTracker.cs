@@ -1,3 +1,4 @@
+using RigRunner.Engine.Physics;
 using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -48,7 +49,7 @@ internal sealed class TriggerTracker
         {
             if (entry.Seen == _stamp) continue;
             _ended.Add(key);
-            _left.Add(new PairEvent(key, entry.A, entry.B, default, default, EventDelivery.NoContacts));
+            _left.Add(new PairEvent(key, entry.A, entry.B, default, default, ContactPoints.None));
         }
         foreach (long key in _ended) _overlapping.Remove(key);
         _ended.Clear();
@@ -73,7 +74,7 @@ internal sealed class TriggerTracker
         if (existed) return;
         entry.A = trigger;
         entry.B = other;
-        _entered.Add(new PairEvent(key, trigger, other, default, default, EventDelivery.NoContacts));
+        _entered.Add(new PairEvent(key, trigger, other, default, default, ContactPoints.None));
     }
 
     public void Dispatch()

@@ -82,6 +82,9 @@ public sealed class Wheel
 
     internal float PreviousCompressionDistance;
 
+    /// <summary>Where the mount was in the world in the last step.</summary>
+    internal Vector3 WorldMount;
+
     /// <summary>
     /// Places the model at the wheel's centre, turned by the steering and the spin. A model that is a child of the
     /// vehicle is placed in the vehicle's own axes, so it stays on the body however far the body moves in the

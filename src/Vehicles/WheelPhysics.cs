@@ -38,16 +38,42 @@ internal static class WheelPhysics
 {
     private const float BumpStopStiffness = 8f;
 
+    /// <summary>
+    /// The body's pose and motion for one step, read once: every wheel works from it, and the wheels' forces are
+    /// summed into one force and one torque about the centre of mass.
+    /// </summary>
+    private struct BodyFrame
+    {
+        public Vector3 Up, Forward, CentreOfMass, Velocity, Spin, Force, Torque;
+
+        public readonly Vector3 PointVelocity(Vector3 point) => Velocity + Vector3.Cross(Spin, point - CentreOfMass);
+
+        public void AddForceAt(Vector3 force, Vector3 point)
+        {
+            Force += force;
+            Torque += Vector3.Cross(point - CentreOfMass, force);
+        }
+    }
+
     public static void Step(Rigidbody body, IReadOnlyList<Wheel> wheels, WheelTuning tuning, in WheelCommand command,
         int layerMask, Rigidbody? alsoIgnore, float seconds)
     {
-        var physics = PhysicsWorld.Of(body.Runtime);
-        var transform = body.Transform;
-        var up = transform.Up;
-        var forward = transform.Forward;
-        float mass = body.Mass;
         int count = wheels.Count;
         if (count == 0) return;
+        var physics = PhysicsWorld.Of(body.Runtime);
+        var transform = body.Transform;
+        var toWorld = transform.LocalToWorld;
+        var rotation = transform.Rotation;
+        var frame = new BodyFrame
+        {
+            Up = Vector3.Transform(Rotations.Up, rotation),
+            Forward = Vector3.Transform(Rotations.Forward, rotation),
+            CentreOfMass = transform.Position + Vector3.Transform(body.CenterOfMass, rotation),
+            Velocity = body.Velocity,
+            Spin = body.AngularVelocity,
+        };
+        var up = frame.Up;
+        float mass = body.Mass;
         float cornerMass = mass / count;
         float omega = 2f * float.Pi * tuning.SuspensionFrequency;
         float spring = cornerMass * omega * omega;
@@ -58,7 +84,8 @@ internal static class WheelPhysics
         for (int i = 0; i < count; i++)
         {
             var wheel = wheels[i];
-            var mount = transform.TransformPoint(wheel.Mount);
+            var mount = Vector3.Transform(wheel.Mount, toWorld);
+            wheel.WorldMount = mount;
             float reach = wheel.SuspensionTravel + wheel.Radius;
             wheel.SteerAngle = wheel.Steers ? command.SteerAngle : 0f;
             if (physics.Raycast(mount, -up, out var hit, reach, layerMask, hitTriggers: false, body, alsoIgnore))
@@ -104,12 +131,10 @@ internal static class WheelPhysics
             right.Load = float.Max(0f, right.Load - transfer);
         }
 
-        var centreOfMass = body.WorldCenterOfMass;
         float shareMass = grounded > 0 ? mass / grounded : mass;
         for (int i = 0; i < count; i++)
         {
             var wheel = wheels[i];
-            var mount = transform.TransformPoint(wheel.Mount);
             if (!wheel.IsGrounded)
             {
                 wheel.SideSlip = 0f;
@@ -117,14 +142,18 @@ internal static class WheelPhysics
                 wheel.SpinAngle = Rotations.WrapDegrees(wheel.SpinAngle + wheel.SpinSpeed * seconds * Rotations.RadToDeg);
                 continue;
             }
-            body.AddForceAtPosition(up * wheel.Load, mount);
-            TyreForces(body, wheel, tuning, command, up, forward, centreOfMass, shareMass, seconds);
+            frame.AddForceAt(up * wheel.Load, wheel.WorldMount);
+            TyreForces(ref frame, wheel, tuning, command, shareMass, seconds);
         }
+        body.AddForce(frame.Force);
+        body.AddTorque(frame.Torque);
     }
 
-    private static void TyreForces(Rigidbody body, Wheel wheel, WheelTuning tuning, in WheelCommand command, Vector3 up,
-        Vector3 forward, Vector3 centreOfMass, float shareMass, float seconds)
+    private static void TyreForces(ref BodyFrame frame, Wheel wheel, WheelTuning tuning, in WheelCommand command,
+        float shareMass, float seconds)
     {
+        var up = frame.Up;
+        var forward = frame.Forward;
         var normal = wheel.ContactNormal;
         var heading = wheel.SteerAngle == 0f ? forward
             : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * Rotations.DegToRad));
@@ -133,7 +162,7 @@ internal static class WheelPhysics
         along = Vector3.Normalize(along);
         var side = Vector3.Cross(normal, along);
 
-        var velocity = body.GetPointVelocity(wheel.ContactPoint);
+        var velocity = frame.PointVelocity(wheel.ContactPoint);
         if (wheel.Ground?.AttachedRigidbody is { } ground) velocity -= ground.GetPointVelocity(wheel.ContactPoint);
         float forwardSpeed = Vector3.Dot(velocity, along);
         float sideSpeed = Vector3.Dot(velocity, side);
@@ -168,10 +197,10 @@ internal static class WheelPhysics
         }
 
         // The tyre forces act part of the way up towards the centre of mass, as set by the roll influence.
-        float height = Vector3.Dot(centreOfMass - wheel.ContactPoint, up);
+        float height = Vector3.Dot(frame.CentreOfMass - wheel.ContactPoint, up);
         var point = wheel.ContactPoint + up * (height * (1f - tuning.RollInfluence));
         var force = along * lengthways + side * sideways;
-        body.AddForceAtPosition(force, point);
+        frame.AddForceAt(force, point);
         if (wheel.Ground?.AttachedRigidbody is { IsKinematic: false } groundBody)
             groundBody.AddForceAtPosition(-force - up * load, wheel.ContactPoint);
 

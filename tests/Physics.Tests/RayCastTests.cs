@@ -77,4 +77,31 @@ public sealed class RayCastTests
         var expected = Vector3.Transform(new Vector3(0, 1, 0), ramp.Transform.Rotation);
         Assert.True(Vector3.Dot(hit.Normal, expected) > 0.999f, $"{hit.Normal} vs {expected}");
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 6f, 0f, 1f, 0f)] // straight down onto the top face
+    [InlineData(45f, 0f, 0f, 6f, 0f, 1f, 0f)] // the body turned about the vertical: the top face still faces up
+    [InlineData(0f, 0f, 30f, 6f, -0.5f, 0.866f, 0f)] // the part rolled 30 degrees: its top face tilts with it
+    [InlineData(30f, 0.4f, 30f, 6f, -0.433f, 0.866f, 0.25f)] // both: the tilt turned with the body
+    public void A_ray_meets_a_placed_and_turned_box_part_exactly(float bodyYaw, float x, float partRoll, float height,
+        float normalX, float normalY, float normalZ)
+    {
+        using var run = new TestRun();
+        // A box 2 m on a side, 1 m above a rigid body's origin and rolled about the body's forward axis.
+        var body = run.Runtime.CreateObject("Body");
+        body.Transform.Rotation = Engine.Mathematics.Rotations.FromEuler(0f, bodyYaw, 0f);
+        body.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.IsKinematic = true; });
+        var part = body.CreateChild("Part");
+        part.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        part.Transform.LocalRotation = Engine.Mathematics.Rotations.FromEuler(0f, 0f, partRoll);
+        part.AddComponent<BoxShapeCollider>(c => c.Size = new Vector3(2f, 2f, 2f));
+        var physics = PhysicsWorld.Of(run.Runtime);
+
+        Assert.True(physics.Raycast(new Vector3(x, height, 0f), -Vector3.UnitY, out var hit, 10f));
+        // The top face lies 1 m from the part's centre (0, 1, 0) along the part's up axis: dot(up, p - centre) = 1.
+        var up = new Vector3(normalX, normalY, normalZ);
+        float expected = height - 1f - (1f - up.X * x) / up.Y;
+        Assert.Equal(expected, hit.Distance, 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(hit.Normal), Vector3.Normalize(up)) > 0.999f, $"normal {hit.Normal}");
+    }
 }

@@ -304,13 +304,17 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    public void SendTriggerEntered(Collider other) => Runtime.Lifecycle.ForEachLive(this, c => c.RunTriggerEntered(other));
+    public void SendTriggerEntered(Collider other) =>
+        Runtime.Lifecycle.ForEachLive(this, other, static (c, other) => c.RunTriggerEntered(other));
 
-    public void SendTriggerLeft(Collider other) => Runtime.Lifecycle.ForEachLive(this, c => c.RunTriggerLeft(other));
+    public void SendTriggerLeft(Collider other) =>
+        Runtime.Lifecycle.ForEachLive(this, other, static (c, other) => c.RunTriggerLeft(other));
 
-    public void SendCollisionEntered(Collision collision) => Runtime.Lifecycle.ForEachLive(this, c => c.RunCollisionEntered(collision));
+    public void SendCollisionEntered(Collision collision) =>
+        Runtime.Lifecycle.ForEachLive(this, collision, static (c, collision) => c.RunCollisionEntered(collision));
 
-    public void SendCollisionLeft(Collision collision) => Runtime.Lifecycle.ForEachLive(this, c => c.RunCollisionLeft(collision));
+    public void SendCollisionLeft(Collision collision) =>
+        Runtime.Lifecycle.ForEachLive(this, collision, static (c, collision) => c.RunCollisionLeft(collision));
 
     public override string ToString() => $"SceneObject '{Name}'";
 }

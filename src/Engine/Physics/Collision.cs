@@ -9,10 +9,18 @@ namespace RigRunner.Engine.Physics;
 /// </summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, float Separation);
 
-/// <summary>What a component learns when its object starts or stops touching another collider.</summary>
-public sealed class Collision
+/// <summary>
+/// What a component learns when its object starts or stops touching another collider. A value: reporting one
+/// allocates nothing, and a copy kept after the callback stays as it was.
+/// </summary>
+public readonly struct Collision
 {
-    public Collision(Collider other, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts, SceneObject? otherBodyObject = null)
+    public Collision(Collider other, Vector3 relativeVelocity, ReadOnlySpan<ContactPoint> contacts, SceneObject? otherBodyObject = null)
+        : this(other, relativeVelocity, new ContactPoints(contacts), otherBodyObject)
+    {
+    }
+
+    public Collision(Collider other, Vector3 relativeVelocity, in ContactPoints contacts, SceneObject? otherBodyObject = null)
     {
         Other = other;
         RelativeVelocity = relativeVelocity;
@@ -32,5 +40,5 @@ public sealed class Collision
     public Vector3 RelativeVelocity { get; }
 
     /// <summary>The contact points when the touch began; empty for a touch that ended.</summary>
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    public ContactPoints Contacts { get; }
 }

@@ -222,12 +222,32 @@ internal sealed class ComponentLifecycle
         catch (Exception e) { Report(component, step, e); }
     }
 
-    /// <summary>Calls <paramref name="call"/> on every live, active and enabled component of the object.</summary>
-    public void ForEachLive(SceneObject obj, Action<Component> call)
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="state"/> on every live, active and enabled component of the
+    /// object, as they were when the call began (callbacks may add or remove components). Allocation-free.
+    /// </summary>
+    public void ForEachLive<TState>(SceneObject obj, TState state, Action<Component, TState> call)
     {
-        foreach (var component in obj.Components.ToArray())
-            if (component.IsActiveAndEnabled)
-                Guard(component, "callback", call);
+        var components = obj.Components;
+        int count = components.Count;
+        if (count == 0) return;
+        var snapshot = System.Buffers.ArrayPool<Component>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) snapshot[i] = components[i];
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var component = snapshot[i];
+                if (!component.IsActiveAndEnabled) continue;
+                try { call(component, state); }
+                catch (Exception e) { Report(component, "callback", e); }
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Component>.Shared.Return(snapshot);
+        }
     }
 
     public void Report(Component component, string step, Exception e) =>
