@@ -397,6 +397,7 @@ public sealed class EngineRuntime : IDisposable
         {
             Lifecycle.EndBatch();
         }
+        Log.Info($"Scene '{definition.Name}' loaded");
         SceneLoaded?.Invoke(scene);
     }
 

@@ -76,7 +76,10 @@ public sealed class Button : UiComponent, IPointerDownHandler, IPointerUpHandler
 
     void IPointerUpHandler.OnPointerUp(PointerEvent e) => _pressed = false;
 
-    void IPointerClickHandler.OnPointerClick(PointerEvent e)
+    void IPointerClickHandler.OnPointerClick(PointerEvent e) => Submit();
+
+    /// <summary>Clicks the button as a confirm key or gamepad button does; nothing while it takes no input.</summary>
+    public void Submit()
     {
         if (IsInteractable) OnClick.Invoke(this);
     }

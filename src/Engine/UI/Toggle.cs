@@ -53,7 +53,10 @@ public sealed class Toggle : UiComponent, IPointerClickHandler
 
     public bool IsInteractable => TakesInput(Interactable);
 
-    void IPointerClickHandler.OnPointerClick(PointerEvent e)
+    void IPointerClickHandler.OnPointerClick(PointerEvent e) => Submit();
+
+    /// <summary>Flips the toggle as a click, a confirm key or a gamepad button does, under the same rules.</summary>
+    public void Submit()
     {
         if (!IsInteractable) return;
         if (_isOn && _group is { AllowSwitchOff: false }) return;

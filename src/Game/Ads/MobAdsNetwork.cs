@@ -33,6 +33,9 @@ public sealed partial class MobAdsNetwork : Component, IAdRequests
     public int interstitialCounter = -1;
     public bool initialized;
     public bool initializedCalled;
+
+    /// <summary>A start-up is in flight: further start requests wait for its completion instead of starting again.</summary>
+    public bool initializing;
     public bool bannerUsed = true;
     public bool intersitialUsed = true;
     public bool rewardedAdUsed = true;
@@ -112,9 +115,10 @@ public sealed partial class MobAdsNetwork : Component, IAdRequests
 
     public void InitializeAds()
     {
-        if (initialized) return;
+        if (initialized || initializing) return;
         if (Runtime.Device.IsOnline)
         {
+            initializing = true;
             var store = Runtime.Store;
             if (store.HasKey(SaveKeys.ConsentSet))
                 Ads.SetMediationConsent(MediatedVideoNetwork, store.GetInt(SaveKeys.ConsentSet) == 1);
@@ -140,6 +144,7 @@ public sealed partial class MobAdsNetwork : Component, IAdRequests
     private void OnInitializationComplete(AdsInitStatus status)
     {
         if (IsDestroyed) return;
+        initializing = false;
         initialized = true;
         if (intersitialUsed) LoadInterstitial(0);
         if (bannerUsed) RequestBanner();

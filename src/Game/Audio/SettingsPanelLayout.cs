@@ -7,7 +7,8 @@ namespace RigRunner.Game.Audio;
 /// <summary>
 /// Builds the settings panel under the object carrying its canvas and binds it to a sound manager: the music,
 /// sound and vibration toggles call their handlers on every change, the effects and music sliders pass their new
-/// value to the level handlers, and OK closes the panel. The sliders run over the mixer's decibel range, from
+/// value to the level handlers, and OK (or the back action) closes the panel; the keyboard and the gamepad move
+/// through the rows. The sliders run over the mixer's decibel range, from
 /// silence at the left to the unchanged level at the right, which is where they start. The panel starts hidden.
 /// </summary>
 public static class SettingsPanelLayout
@@ -31,8 +32,10 @@ public static class SettingsPanelLayout
         manager.SoundsSlider = Slider(window, "Effects level", 330, manager.SetSoundsLevel);
         manager.MusicSlider = Slider(window, "Music level", 390, manager.SetMusicLevel);
 
-        UiKit.Button(window, "OK", "OK", Dock.Bottom, new Vector2(0, -30), new Vector2(200, 60), UiKit.ActionColor,
+        var ok = UiKit.Button(window, "OK", "OK", Dock.Bottom, new Vector2(0, -30), new Vector2(200, 60), UiKit.ActionColor,
             manager.SettingsPanelOk, fontSize: 30);
+        UiKit.Navigate(settings, manager.MusicToggle, manager.SoundToggle, manager.VibrationToggle, manager.SoundsSlider,
+            manager.MusicSlider, ok).Back = manager.SettingsPanelOk;
 
         manager.Settings = settings;
         settings.SetActive(false);

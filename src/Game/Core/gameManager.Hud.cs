@@ -33,14 +33,9 @@ public sealed partial class gameManager
     {
         yield return Wait.GameSeconds(0.2);
         message = objective_text;
-        if (textComp is not null) textComp.Text = "";
-        for (int i = 0; i < message.Length; i++)
-        {
-            if (textComp is not null) textComp.Text = message[..(i + 1)];
-            // The typing goes on after the panel closes, but a hidden source has nothing to play.
-            if (sound is { IsActiveAndEnabled: true }) sound.Play();
-            yield return Wait.GameSeconds(letterPause);
-        }
+        // The typing goes on after the panel closes, but a hidden source has nothing to play.
+        var typing = Typewriter.Type(textComp, message, letterPause, sound);
+        while (typing.MoveNext()) yield return typing.Current;
     }
 
     /// <summary>The player accepts the objective: the level's time starts and the truck can be driven.</summary>

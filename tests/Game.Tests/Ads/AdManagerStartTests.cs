@@ -37,18 +37,22 @@ public sealed class AdManagerStartTests : IDisposable
     }
 
     [Fact]
-    public void An_online_start_sets_the_background_pause_and_a_second_call_before_completion_starts_again()
+    public void An_online_start_sets_the_background_pause_and_a_second_call_before_completion_is_ignored()
     {
         var manager = _rig.Start();
         manager.InitializeAds(); // the main menu's start, before the first completion
+        Assert.True(manager.initializing);
 
         _rig.Seconds(0.6);
 
         Assert.True(_rig.Service.PausesGameWhileCovered);
-        Assert.Equal(2, _rig.Service.InitializationRequests);
-        Assert.Equal(2, _rig.Units(AdFormat.Rewarded).Count); // every completion loads again
+        Assert.False(manager.initializing);
+        Assert.Equal(1, _rig.Service.InitializationRequests);
+        Assert.Single(_rig.Units(AdFormat.Banner));
+        Assert.Single(_rig.Units(AdFormat.Interstitial));
+        Assert.Single(_rig.Units(AdFormat.Rewarded)); // one start-up loads each format once
         manager.InitializeAds();
-        Assert.Equal(2, _rig.Service.InitializationRequests);
+        Assert.Equal(1, _rig.Service.InitializationRequests);
     }
 
     [Theory]

@@ -26,8 +26,6 @@ public static class GameplayPanels
     public const string LoadingTitle = "Loading...";
     public const string LoadingAdTitle = "Loading... a short ad may play first";
 
-    private static readonly Vector2 WideButton = new(220f, 64f);
-
     public static void Build(SceneBuilder b, gameManager game, RateUs rateUs, AudioClip typingClick)
     {
         var canvas = UiKit.Canvas(b, "Panels Canvas", PanelsSortOrder);
@@ -124,39 +122,12 @@ public static class GameplayPanels
         return UiKit.Text(b, box, "Coins Total", "0", Dock.Top, new Vector2(0f, 146f), new Vector2(580f, 56f), 44f, UiKit.GoldColor, bold: true);
     }
 
-    /// <summary>An image whose sprite is a titled banner: a caption label shows the sprite's name.</summary>
-    private static Image TitleImage(SceneBuilder b, SceneObject parent, string name, Sprite sprite, Vector2 offset, Dock dock = Dock.Top)
-    {
-        var obj = UiKit.Box(b, parent, name, dock, offset, sprite.PixelSize);
-        var image = obj.AddComponent<Image>(i => { i.Sprite = sprite; i.Color = Color.White; });
-        var caption = UiKit.Fill(b, obj, "Caption").AddComponent<Label>(static l => { l.FontSize = 40f; l.Bold = true; });
-        obj.AddComponent<SpriteCaption>(c => { c.Source = image; c.Caption = caption; });
-        return image;
-    }
+    private static Image TitleImage(SceneBuilder b, SceneObject parent, string name, Sprite sprite, Vector2 offset, Dock dock = Dock.Top) =>
+        UiKit.TitleImage(parent, name, sprite, dock, offset);
 
-    /// <summary>A row of buttons along the bottom of a panel.</summary>
-    private static void Buttons(SceneBuilder b, SceneObject box, params (string Caption, Color Color, Action OnClick)[] buttons)
-    {
-        float gap = 24f, width = buttons.Length > 2 ? 176f : WideButton.X;
-        float total = buttons.Length * width + (buttons.Length - 1) * gap;
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (caption, color, onClick) = buttons[i];
-            float x = -total / 2f + width / 2f + i * (width + gap);
-            UiKit.Button(b, box, caption + " Button", caption, Dock.Bottom, new Vector2(x, -32f), new Vector2(width, WideButton.Y),
-                color, onClick, 26f);
-        }
-    }
+    private static void Buttons(SceneBuilder b, SceneObject box, params (string Caption, Color Color, Action OnClick)[] buttons) =>
+        UiKit.Navigate(box.Parent!, UiKit.ButtonRow(box, 32f, buttons));
 
-    /// <summary>A small dialog with a message and a row of buttons; hidden until asked for.</summary>
     private static SceneObject Message(SceneBuilder b, SceneObject canvas, string name, string text,
-        params (string Caption, Color Color, Action OnClick)[] buttons)
-    {
-        var layer = UiKit.Dialog(b, canvas, name, new Vector2(600f, 300f), out var box);
-        UiKit.Text(b, box, "Message", text, Dock.Top, new Vector2(0f, 40f), new Vector2(540f, 140f), 28f);
-        Buttons(b, box, buttons);
-        layer.AddBackAction(buttons[^1].OnClick); // the last button declines or acknowledges
-        layer.SetActive(false);
-        return layer;
-    }
+        params (string Caption, Color Color, Action OnClick)[] buttons) => UiKit.Message(canvas, name, text, buttons);
 }

@@ -1,7 +1,7 @@
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.UI;
 
-namespace RigRunner.Game.Scenes.Gameplay;
+namespace RigRunner.Game.Interface;
 
 /// <summary>
 /// Writes the name of an image's sprite into a label, so a title image shows the words its current sprite stands
