@@ -56,7 +56,7 @@ public static class MenuBackdrop
             .GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.6f, 0.32f, 0.04f);
         WorldKit.Pillar(b, turntable, "Disc", new Vector3(0f, 0.02f, 0f), 7.5f, 0.2f, Disc, solid: false);
         var vehicle = ModelParts.Group(turntable, "Vehicle", new Vector3(0f, 0.2f, 0f));
-        VehicleModels.Build(vehicle, Loadout.Vehicle(b.Runtime.Store));
+        ShowroomModels.Build(vehicle, Loadout.Vehicle(b.Runtime.Store));
     }
 }
 
