@@ -25,8 +25,7 @@ public static class ShopUi
     /// <summary>The balance box in the top left corner; returns the label that shows the number.</summary>
     public static Label Balance(SceneBuilder b, SceneObject parent)
     {
-        var box = UiKit.Box(b, parent, "Balance", Dock.TopLeft, new Vector2(24f, TopMargin), new Vector2(250f, 64f));
-        box.AddComponent<Image>(static i => i.Color = Glass);
+        var box = UiKit.Panel(b, parent, "Balance", Dock.TopLeft, new Vector2(24f, TopMargin), new Vector2(250f, 64f));
         var coin = UiKit.Box(b, box, "Coin", Dock.Left, new Vector2(14f, 0f), new Vector2(40f, 40f));
         var sprite = Coin(b);
         coin.AddComponent<Image>(i => { i.Color = Color.White; i.Sprite = sprite; });

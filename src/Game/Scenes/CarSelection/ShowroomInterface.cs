@@ -29,8 +29,7 @@ public static class ShowroomInterface
         UiKit.Button(b, hud, "Back Button", "Back", Dock.TopRight, new Vector2(-24f, ShopUi.TopMargin), new Vector2(150f, 60f), UiKit.NeutralColor,
             s.Back, 28f);
 
-        var info = UiKit.Box(b, hud, "Details", Dock.BottomLeft, new Vector2(24f, -24f), new Vector2(430f, 270f));
-        info.AddComponent<Image>(static i => i.Color = ShopUi.Glass);
+        var info = UiKit.Panel(b, hud, "Details", Dock.BottomLeft, new Vector2(24f, -24f), new Vector2(430f, 270f));
         s.NameText = UiKit.Text(b, info, "Name", "", Dock.TopLeft, new Vector2(22f, 14f), new Vector2(390f, 52f), 38f, UiKit.Ink,
             bold: true, LabelAlignment.MiddleLeft);
         var coin = UiKit.Box(b, info, "Price Coin", Dock.TopLeft, new Vector2(22f, 72f), new Vector2(30f, 30f));

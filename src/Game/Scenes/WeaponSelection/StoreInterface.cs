@@ -35,8 +35,14 @@ public static class StoreInterface
         s.ShieldButton = UiKit.Button(b, canvas, "Shield Tab", "Shields", Dock.BottomLeft, new Vector2(204f, -334f), tab, UiKit.NeutralColor,
             s.ShieldSelections, 26f).Owner;
 
-        var details = UiKit.Box(b, canvas, "Details", Dock.BottomLeft, new Vector2(24f, -24f), new Vector2(420f, 300f));
-        details.AddComponent<Image>(static i => i.Color = ShopUi.Glass);
+        canvas.AddComponent<CategoryTabs>(t =>
+        {
+            t.Store = s;
+            t.SwordTab = s.SwordButton.GetComponent<Button>();
+            t.ShieldTab = s.ShieldButton.GetComponent<Button>();
+        });
+
+        var details = UiKit.Panel(b, canvas, "Details", Dock.BottomLeft, new Vector2(24f, -24f), new Vector2(420f, 300f));
         var coin = ShopUi.Coin(b);
         s.itemSwipe = Panels(b, details, GarageCatalog.Swords.Select(static w => (w.Name, "Sword")).ToArray(), coin,
             out s.ItemPrices, out s.ItemPricesImages);

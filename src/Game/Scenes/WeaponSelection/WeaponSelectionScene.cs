@@ -30,7 +30,7 @@ public static class WeaponSelectionScene
         Room(b);
 
         var world = b.CreateObject("Armoury");
-        var robot = StoreRobot.Build(world, new Vector3(-1.1f, 0.3f, 0f), 180f);
+        var robot = StoreRobot.Build(world, new Vector3(-1.1f, 0.3f, 0f), 180f, b.Runtime.Store);
 
         // The stand: a pedestal and, above it, the turning group that holds every weapon model, one shown at a time.
         ModelParts.Upright(world, "Pedestal", new Vector3(1.6f, 0.55f, 0f), 0.9f, 1.1f, new Color(0.26f, 0.25f, 0.30f));
