@@ -2,6 +2,7 @@ using System.Numerics;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
+using RigRunner.Game.Effects;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Physics;
@@ -26,12 +27,26 @@ public static class LevelPieces
         return end;
     }
 
-    /// <summary>A see-through glowing box, drawn only.</summary>
+    /// <summary>A see-through glowing box, drawn only, that pulses gently so it catches the eye from afar.</summary>
     public static SceneObject Glow(LevelSite site, SceneObject parent, string name, Vector3 centre, Vector3 size)
     {
         var glow = WorldKit.Block(site.B, parent, name, centre, size, FinishGlow, solid: false);
         glow.GetComponent<ShapeRenderer>()!.Material.EmissionColor = new Color(0.1f, 0.5f, 0.2f);
+        glow.AddComponent<ColorBlinker>(static c =>
+        {
+            c.Color1 = FinishGlow;
+            c.Color2 = FinishGlow.WithAlpha(0.12f);
+            c.FadeDuration = 0.9f;
+        });
         return glow;
+    }
+
+    /// <summary>An amber warning lamp that flashes on and off once a second, as road works' lamps do.</summary>
+    public static SceneObject WarningLamp(LevelSite site, SceneObject parent, string name, Vector3 at)
+    {
+        var lamp = WorldKit.Ball(site.B, parent, name, at, 0.32f, new Color(0.95f, 0.55f, 0.08f));
+        lamp.AddComponent<Emission>(static e => e.meshType = MeshType.Mesh);
+        return lamp;
     }
 
     /// <summary>Coins every 15 m along a road, weaving a little left and right, leaving its first 20 m and last 15 m clear.</summary>
