@@ -10,7 +10,7 @@ public class AutopilotCombatTests
 {
     [Theory]
     [InlineData(5, true)] // on foot: three waves of drones (10 coins a kill) and coins on the way out
-    [InlineData(9, false)] // towing two cars with drones overhead: nothing to pick up on the way
+    [InlineData(9, true)] // towing two cars with drones overhead: coins along the first car's road to the drop-off
     public void Autopilot_completes_the_drone_level_from_a_fresh_save(int level, bool earnsCoins)
     {
         string folder = Path.Combine(Path.GetTempPath(), "rigrunner-host-tests", Guid.NewGuid().ToString("N"));

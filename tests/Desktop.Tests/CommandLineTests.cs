@@ -6,12 +6,13 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var result = CommandLine.Parse(["--scene", "Showcase", "--level", "3", "--save-dir", "/tmp/s", "--offline",
-            "--seconds", "2.5", "--screenshot", "out.png", "--bench"]);
+            "--seconds", "2.5", "--screenshot", "out.png", "--bench", "--autopilot"]);
 
         Assert.Null(result.Error);
         Assert.Equal(new HostOptions
         {
             Scene = "Showcase", Level = 3, SaveDir = "/tmp/s", Offline = true, Seconds = 2.5, Screenshot = "out.png", Bench = true,
+            Autopilot = true,
         }, result.Options);
     }
 

@@ -61,6 +61,28 @@ public class HostCommandTests
         }
     }
 
+    [Fact]
+    public void A_headless_autopilot_run_plays_the_parking_level_to_its_completion()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-host-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var outcome = HostProcess.Run(["--headless", "--autopilot", "--scene", "Gameplay", "--level", "2", "--seconds", "900",
+                "--save-dir", folder], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.True(outcome.ExitCode == 0, outcome.All);
+            Assert.Contains("Autopilot finished level 2", outcome.Output);
+            Assert.Contains("\"LevelCompleted\":\"=2\"", File.ReadAllText(Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName)));
+            using var store = new PersistentStore(folder, new Log());
+            Assert.Equal(3, store.GetInt(SaveKeys.LevelNumber));
+            Assert.Equal(1, store.GetInt(SaveKeys.Level(0, 2)));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     public enum BadFolder { UnderAFile, AFile, CannotBeCreated, RefusesNewFiles, LogIsAFolder }
 
     [Theory]
@@ -105,7 +127,7 @@ public class HostCommandTests
         var outcome = HostProcess.Run(["--help"]);
 
         Assert.Equal(0, outcome.ExitCode);
-        foreach (var option in new[] { "--scene", "--level", "--save-dir", "--offline", "--seconds", "--screenshot", "--headless", "--bench" })
+        foreach (var option in new[] { "--scene", "--level", "--save-dir", "--offline", "--seconds", "--screenshot", "--headless", "--bench", "--autopilot" })
             Assert.Contains(option, outcome.Output);
     }
 }
