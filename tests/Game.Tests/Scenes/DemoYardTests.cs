@@ -70,4 +70,24 @@ public sealed class DemoYardTests : IDisposable
         Runtime.RunFrames(1);
         Assert.Contains("Drag the wheel", label.Text);
     }
+
+    [Fact]
+    public void C_cycles_the_yard_views_from_the_chase_to_the_quarter_and_the_tower_and_back()
+    {
+        Runtime.RunFrames(2);
+        var render = Engine.Rendering.RenderSystem.Of(Runtime);
+        Assert.Equal("Chase View", render.ActiveCamera!.Owner.Name);
+
+        var seen = new List<string>();
+        for (int press = 0; press < 3; press++)
+        {
+            Runtime.Input.SetKey(Engine.Input.Key.C, true);
+            Runtime.RunFrames(1);
+            Runtime.Input.SetKey(Engine.Input.Key.C, false);
+            Runtime.RunFrames(1);
+            seen.Add(render.ActiveCamera!.Owner.Name);
+        }
+
+        Assert.Equal(["Quarter View", "Tower View", "Chase View"], seen);
+    }
 }

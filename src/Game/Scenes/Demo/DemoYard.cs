@@ -60,11 +60,7 @@ public static class DemoYard
 
         if (runtime.FindFirst<VehicleSceneManager>() is null)
             b.CreateObject(VehicleCameraRig.SceneManagerName, root).AddComponent<VehicleSceneManager>();
-        DrivingSettings.Instance.DefineOrbitAxes(runtime.Input);
-        var camera = VehicleCameraRig.Create(runtime, truck);
-        camera.Owner.SetParent(root, keepWorldPose: true);
-        camera.TPSDistance = 12f;
-        camera.TPSHeight = 4.5f;
+        SwitchableViews(b, root, truck);
 
         var canvas = UiKit.Canvas(b, "Demo Interface", sortOrder: 5, root);
         GameplayControls.Build(b, canvas);
@@ -78,6 +74,34 @@ public static class DemoYard
         // Escape leaves the demo for the regular game, as its Next button does.
         root.AddBackAction(() => { if (DemoController.instance.Exists()) DemoController.instance.NextBtn(); });
         return root;
+    }
+
+    /// <summary>
+    /// The yard's views, cycled with C: a classic chase view that swings in behind the truck, a quarter view that
+    /// rides along off its rear corner, and a tower over the pad that watches the truck come.
+    /// </summary>
+    private static void SwitchableViews(SceneBuilder b, SceneObject root, CarController truck)
+    {
+        var chase = b.CreateObject("Chase View", root);
+        chase.Transform.Position = new Vector3(0f, 5f, -12f);
+        var chaseView = chase.AddComponent<Camera>(static c => c.FieldOfView = 55f);
+        chase.AddComponent<SmoothFollowCamera>(c => { c.target = truck.Transform; c.distance = 13f; c.height = 5.5f; });
+
+        var quarter = b.CreateObject("Quarter View", root);
+        var quarterView = quarter.AddComponent<Camera>(static c => c.FieldOfView = 60f);
+        quarter.AddComponent<CameraController>(c =>
+        {
+            c.target = truck.Owner;
+            c.followPosition = new Vector3(7f, 3.5f, -7f);
+            c.lookAtOffset = new Vector3(0f, 1.5f, 4f);
+        });
+
+        var tower = b.CreateObject("Tower View", root);
+        tower.Transform.Position = PadCenter + new Vector3(-14f, 16f, 14f);
+        var towerView = tower.AddComponent<Camera>(static c => c.FieldOfView = 50f);
+        tower.AddComponent<SmoothLookAt>(c => c.target = truck.Owner);
+
+        b.CreateObject("View Switch", root).AddComponent<CameraIndexChange>(c => c.cameras = [chaseView, quarterView, towerView]);
     }
 
     private static void FenceAround(SceneBuilder b, SceneObject yard)
@@ -132,7 +156,7 @@ public static class DemoYard
                 "Before your first mission, take the tow truck for a short spin round the yard."),
             HintPage(panel),
             Page(panel, "Goal", "Reach the pad",
-                "Follow the cones and roll onto the glowing green pad at the far end of the yard."),
+                "Follow the cones and roll onto the glowing green pad at the far end of the yard.\nPress C to look from another camera."),
         ];
         tap = UiKit.Button(hud, "Continue", "Continue", Dock.Top, new Vector2(0f, 400f), new Vector2(260f, 64f),
             UiKit.ActionColor, static () => { });
