@@ -34,7 +34,9 @@ public sealed class TrailerAttachPoint : Component
             if (Owner.Parent?.GetComponent<Trailer>() is { } trailer) status.TruckTrailerScript = trailer;
             return;
         }
-        Owner.Root.SendMessage(nameof(Trailer.AttachTrailer), otherVehicle);
+        // The vehicle this point belongs to is the nearest object up from it with a trailer component (the scene's
+        // root would be the whole level the car stands in).
+        if (Owner.GetComponentInParent<Trailer>() is { } own) own.Owner.SendMessage(nameof(Trailer.AttachTrailer), otherVehicle);
     }
 
     protected override void OnTriggerLeft(Collider other)

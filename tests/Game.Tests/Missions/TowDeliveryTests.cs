@@ -232,3 +232,29 @@ public sealed class TowDeliveryTests
         Assert.False(unhook.ActiveSelf);
     }
 }
+
+/// <summary>Coupling points in a scene with no hook status, such as a yard: they couple as soon as they meet.</summary>
+public sealed class CouplingWithoutStatusTests
+{
+    [Fact]
+    public void Two_coupling_points_that_meet_couple_at_once_without_a_toggle()
+    {
+        using var run = new RigRunner.Testing.TestRun();
+        var runtime = run.Runtime;
+        var truck = VehicleFactory.CreateTruck(runtime, "Truck", System.Numerics.Vector3.Zero);
+        var parent = runtime.CreateObject("Level");
+        var car = VehicleFactory.CreateTowableCar(runtime, "Car", new System.Numerics.Vector3(0f, 0f, -6.05f));
+        car.Owner.SetParent(parent, keepWorldPose: true);
+        var hitch = truck.Owner.Find("Hitch")!;
+        var coupling = car.CouplingPoint!.Owner;
+        hitch.AddComponent<TrailerAttachPoint>();
+        coupling.AddComponent<TrailerAttachPoint>();
+        runtime.StepFrame(RigRunner.Testing.TestRun.Frame);
+
+        coupling.SendTriggerEntered(hitch.GetComponent<Collider>()!);
+        hitch.SendTriggerEntered(coupling.GetComponent<Collider>()!);
+
+        Assert.False(M_TrailerAttachStatus.instance.Exists());
+        Assert.Same(truck, car.AttachedTo);
+    }
+}

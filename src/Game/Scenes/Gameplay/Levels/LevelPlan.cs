@@ -76,7 +76,7 @@ public static class LevelPlan
             Walkers = [new([P(-11f, 10f), P(-11f, 60f), P(-11f, 125f)]), new([P(11f, 130f), P(11f, 70f), P(11f, 5f)])],
         },
         new(GameWorld.City, Trucks.Yellow_Truck, 120f,
-            "The workshop needs the tow truck. Turn right at the crossing, park inside the marked bay and confirm.",
+            "The workshop needs the tow truck. Turn right at the crossing, stop inside the marked bay and confirm parking.",
             P(0f, 0f), 0f, P(48f, 163f), MissionKind.Park)
         {
             Route = [P(0f, 0f), P(0f, 136f), P(2f, 144f), P(7f, 148.5f), P(15f, 150f), P(34f, 150f), P(41f, 151.5f),
@@ -120,7 +120,7 @@ public static class LevelPlan
             Combat = new CombatPlan([3, 4, 5], new DroneBox(new Vector3(-16f, 5f, 26f), new Vector3(10f, 10f, 50f)), P(0f, 110f), 14f),
         },
         new(GameWorld.City, Trucks.Yellow_Truck, 300f,
-            "Two broken-down cars are blocking the streets. Hook them one at a time and tow each one to the yard.",
+            "Two broken-down cars are blocking the streets. Back up to each one until the hook toggle appears, hook it and tow it to the yard.",
             P(0f, 20f), 0f, P(-58f, 262f), MissionKind.Tow)
         {
             DropOff = new DropOffPlan(P(-58f, 262f), new Vector3(18f, 6f, 24f)),
