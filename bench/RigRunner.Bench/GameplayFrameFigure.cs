@@ -9,13 +9,16 @@ namespace RigRunner.Bench;
 /// <summary>
 /// One headless frame of the gameplay scene, logic and physics, while the player's truck drives down the first
 /// level's main street with the throttle held. Before it reaches the depot gate (which would end the level) it is
-/// carried back down the street at full speed, so it drives for the whole measurement.
+/// carried back down the street at full speed, so it drives for the whole measurement. It is measured in steady
+/// state, after the level's opening (the typed story, the first tutorial) is over.
 /// </summary>
 public sealed class GameplayFrameFigure : IFigure
 {
     private const float StreetStart = 10f, GateApproach = 120f;
 
     public string Name => "gameplay.frame_headless";
+
+    private static bool StoryTyped(gameManager game) => game.textComp is not { } label || label.Text == game.message;
 
     public FigureResult Measure()
     {
@@ -38,7 +41,10 @@ public sealed class GameplayFrameFigure : IFigure
             runtime.StepFrame(1.0 / 60.0);
         }
 
-        var samples = FrameSampler.Run(Step, warmupFrames: 240, measuredFrames: 1200);
+        // Steady state: once the story has been typed (into its hidden label: each letter is a new text) and the
+        // first-play tutorial has saved its flag, ten seconds on.
+        for (int i = 0; i < 240 || (!StoryTyped(game) && i < 60 * 60); i++) Step();
+        var samples = FrameSampler.Run(Step, warmupFrames: 600, measuredFrames: 1200);
         float speed = game.Player.GetComponent<RigRunner.Vehicles.CarController>()!.Speed;
         bool stillPlaying = game.gameStatus == GameStatus.GamePlaying;
         runtime.Dispose();
