@@ -9,8 +9,9 @@ namespace RigRunner.Desktop.Audio;
 /// <summary>
 /// Plays the engine's voices through the sound device. A clip is loaded once; each voice that does not loop plays
 /// its own alias of the clip's sound, and each looping voice streams the clip with seamless looping. Position,
-/// pause, volume and pitch follow the voice (pitch 0 holds it). Clips without samples play as silence. A device
-/// that fails is logged once and then left alone.
+/// pause, volume and pitch follow the voice (pitch 0 holds it). Clips without samples play as silence. A voice
+/// whose clip is still being made waits and begins once it is ready, that much further on (a looping voice), or
+/// not at all once it would have ended. A device that fails is logged once and then left alone.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -41,6 +42,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioClip, LoadedClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Playback> _voices = [];
+    private readonly List<(AudioVoice Voice, long Since)> _waiting = [];
     private readonly Log _log;
     private bool _failed;
 
@@ -70,6 +72,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void VoiceStarted(AudioVoice voice)
     {
         if (_failed || !voice.Clip.HasSamples) return;
+        if (!voice.Clip.IsReady)
+        {
+            _waiting.Add((voice, System.Diagnostics.Stopwatch.GetTimestamp()));
+            return;
+        }
+        Begin(voice, 0.0);
+    }
+
+    /// <summary>Starts the device's playback of a voice, <paramref name="late"/> seconds after it was asked for.</summary>
+    private void Begin(AudioVoice voice, double late)
+    {
         var clip = Load(voice.Clip);
         var playback = new Playback { Streams = voice.Loop };
         if (playback.Streams)
@@ -78,7 +91,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 playback.Music = LoadMusicStreamFromMemory((sbyte*)type, clip.Wav, clip.WavLength);
             playback.Music.Looping = true;
             PlayMusicStream(playback.Music);
-            if (voice.Position > 0) SeekMusicStream(playback.Music, (float)voice.Position);
+            double position = voice.Clip.Length > 0 ? (voice.Position + late) % voice.Clip.Length : 0.0;
+            if (position > 0) SeekMusicStream(playback.Music, (float)position);
         }
         else
         {
@@ -91,6 +105,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void VoiceStopped(AudioVoice voice)
     {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+            if (_waiting[i].Voice.Id == voice.Id) _waiting.RemoveAt(i);
         if (!_voices.Remove(voice.Id, out var playback)) return;
         Release(playback);
     }
@@ -118,6 +134,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_failed) return;
         try
         {
+            BeginReadyVoices();
             foreach (var playback in _voices.Values)
             {
                 if (playback.Streams)
@@ -130,6 +147,19 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             _failed = true;
             _log.Error($"The sound device failed; the game goes on silently: {e.Message}");
+        }
+    }
+
+    private void BeginReadyVoices()
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var (voice, since) = _waiting[i];
+            if (!voice.Clip.IsReady) continue;
+            _waiting.RemoveAt(i);
+            double late = System.Diagnostics.Stopwatch.GetElapsedTime(since).TotalSeconds;
+            if (!voice.Clip.HasSamples || (!voice.Loop && voice.Position + late >= voice.Clip.Length)) continue;
+            Begin(voice, late);
         }
     }
 

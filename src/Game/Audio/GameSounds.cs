@@ -4,13 +4,16 @@ namespace RigRunner.Game.Audio;
 
 /// <summary>
 /// The game's music and sound cues, made by <see cref="Synth"/> on first use and kept for the whole process
-/// (clips hold only samples, so every run shares them). The two themes loop seamlessly; each cue has its own
-/// rhythm and register so a player tells them apart by ear.
+/// (clips hold only samples, so every run shares them). The two themes loop seamlessly and, being long, are made
+/// on a background thread so the first frame does not wait for them; each cue has its own rhythm and register so a
+/// player tells them apart by ear.
 /// </summary>
 public static class GameSounds
 {
-    private static readonly Lazy<AudioClip> MenuTheme = new(BuildMenuTheme);
-    private static readonly Lazy<AudioClip> PlayTheme = new(BuildGameplayTheme);
+    private const double MenuBeat = 0.6, PlayBeat = 60.0 / 140;
+
+    private static readonly Lazy<AudioClip> MenuTheme = new(() => Synth.Music("Main menu theme", 32 * MenuBeat, BuildMenuTheme));
+    private static readonly Lazy<AudioClip> PlayTheme = new(() => Synth.Music("Gameplay theme", 32 * PlayBeat, BuildGameplayTheme));
     private static readonly Lazy<AudioClip> ClickCue = new(BuildClick);
     private static readonly Lazy<AudioClip> PlayCue = new(BuildPlayButton);
     private static readonly Lazy<AudioClip> ConfirmCue = new(BuildConfirm);
@@ -53,9 +56,9 @@ public static class GameSounds
 
     // Music --------------------------------------------------------------------------------------------------------
 
-    private static AudioClip BuildMenuTheme()
+    private static float[] BuildMenuTheme()
     {
-        const double beat = 0.6;
+        const double beat = MenuBeat;
         var mix = Synth.Buffer(32 * beat);
         var random = new Random(7);
         int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62], [60, 64, 67], [57, 60, 64], [53, 57, 60], [60, 64, 67]];
@@ -83,12 +86,12 @@ public static class GameSounds
             for (int step = 0; step < 4; step++)
                 Synth.Noise(mix, at + (step + 0.5) * beat, 0.04, 0.05f, random, wrap: true);
         }
-        return Clip("Main menu theme", mix);
+        return mix;
     }
 
-    private static AudioClip BuildGameplayTheme()
+    private static float[] BuildGameplayTheme()
     {
-        const double beat = 60.0 / 140;
+        const double beat = PlayBeat;
         var mix = Synth.Buffer(32 * beat);
         var random = new Random(11);
         int[][] chords = [[57, 60, 64], [53, 57, 60], [60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60], [55, 59, 62], [52, 56, 59]];
@@ -117,7 +120,7 @@ public static class GameSounds
                 Synth.Note(mix, at + step * length, length, Synth.Pitch(note), 0.09f, Waveform.Square, Envelope.Pluck, wrap: true);
             }
         }
-        return Clip("Gameplay theme", mix);
+        return mix;
     }
 
     // Cues ---------------------------------------------------------------------------------------------------------

@@ -1,3 +1,4 @@
+using RigRunner.Engine.Audio;
 namespace RigRunner.Game.Audio;
 
 /// <summary>The oscillator shapes of <see cref="Synth"/>.</summary>
@@ -24,6 +25,13 @@ public static class Synth
     public const int SampleRate = 22050;
 
     public static float[] Buffer(double seconds) => new float[(int)Math.Round(seconds * SampleRate)];
+
+    /// <summary>
+    /// A piece of music of <paramref name="seconds"/> (as long as <see cref="Buffer"/> makes it), which
+    /// <paramref name="compose"/> writes into a buffer on a background thread, then normalised like every clip.
+    /// </summary>
+    public static AudioClip Music(string name, double seconds, Func<float[]> compose) =>
+        AudioClip.Rendered(name, Math.Round(seconds * SampleRate) / SampleRate, () => Normalize(compose(), 0.8f), SampleRate);
 
     /// <summary>Frequency of a note by its number in the usual twelve-tone numbering (69 is A at 440 Hz).</summary>
     public static float Pitch(int note) => 440f * float.Pow(2f, (note - 69) / 12f);

@@ -3,7 +3,8 @@ using RigRunner.Engine.Audio;
 namespace RigRunner.Game.Audio;
 
 /// <summary>
-/// Each world's own background loop, made by <see cref="Synth"/> on first use and kept for the process: the city
+/// Each world's own background loop, made by <see cref="Synth"/> on a background thread from first use and kept for
+/// the process: the city
 /// drives on the gameplay groove, the desert drifts in a slow Phrygian sway, the subway pulses low and dark, and
 /// the beach bounces in a sunny major key.
 /// </summary>
@@ -32,7 +33,9 @@ public static class WorldMusic
         _ => GameSounds.GameplayTheme,
     };
 
-    private static AudioClip Build(Tune tune)
+    private static AudioClip Build(Tune tune) => Synth.Music(tune.Name, 32 * 60.0 / tune.Bpm, () => Render(tune));
+
+    private static float[] Render(Tune tune)
     {
         double beat = 60.0 / tune.Bpm;
         var mix = Synth.Buffer(32 * beat);
@@ -57,6 +60,6 @@ public static class WorldMusic
                 Synth.Note(mix, at + step * beat / 2, beat / 2, Synth.Pitch(note), 0.11f, tune.Lead, Envelope.Lead, wrap: true);
             }
         }
-        return new AudioClip(tune.Name, Synth.Normalize(mix, 0.8f), Synth.SampleRate);
+        return mix;
     }
 }
