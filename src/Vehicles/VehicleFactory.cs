@@ -2,6 +2,7 @@ using System.Numerics;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Rendering.Modelling;
 using RigRunner.Engine.Runtime;
 using RigRunner.Physics;
 using RigRunner.Vehicles.Models;
@@ -43,12 +44,20 @@ public static class VehicleFactory
     }
 
     /// <summary>The player truck: 3 t, rear-wheel drive, hitch at the back.</summary>
-    public static CarController CreateTruck(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f)
+    public static CarController CreateTruck(EngineRuntime runtime, string name, Vector3 position, float yawDegrees = 0f) =>
+        Truck(runtime, name, position, yawDegrees, VehicleModels.TowTruck(), VehicleModels.TowTruckYellow);
+
+    /// <summary>A rival's race truck painted <paramref name="paint"/>: the player truck's handling under a race body.</summary>
+    public static CarController CreateRaceTruck(EngineRuntime runtime, string name, Vector3 position, float yawDegrees, Color paint) =>
+        Truck(runtime, name, position, yawDegrees, VehicleModels.RaceTruck(), paint);
+
+    private static CarController Truck(EngineRuntime runtime, string name, Vector3 position, float yawDegrees, ModelMeshes body, Color paint)
     {
         var root = Root(runtime, name, position, yawDegrees);
         Solid(root, "Chassis", new Vector3(0, 1.25f, -0.4f), new Vector3(2.4f, 0.9f, 6.4f));
         Solid(root, "Cab", new Vector3(0, 2.3f, 1.9f), new Vector3(2.3f, 1.3f, 1.8f));
-        ModelView.Show(root, VehicleModels.TowTruck(), VehicleModels.TowTruckYellow);
+        ModelView.Show(root, body, paint);
+        VehicleModels.Headlights(root, new Vector3(0f, 1.4f, 2.95f));
         var hitch = Point(root, "Hitch", new Vector3(0, 0.95f, -3.75f));
         root.AddComponent<Rigidbody>(TuneTruckBody);
         return root.AddComponent<CarController>(car =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Rendering.Modelling;
 
 namespace RigRunner.Vehicles.Models;
@@ -44,6 +45,25 @@ public static class VehicleModels
 
     /// <summary>Shows a towable car's body painted <paramref name="paint"/> under <paramref name="parent"/>, and returns it.</summary>
     public static SceneObject Car(SceneObject parent, CarStyle style, Color paint) => ModelView.Show(parent, Car(style), paint);
+
+    /// <summary>
+    /// The headlights' beam: a spot light at <paramref name="at"/> (the vehicle's axes) aimed ahead and a little down,
+    /// which lights the road in the dark and hardly shows in daylight.
+    /// </summary>
+    public static SceneObject Headlights(SceneObject vehicle, Vector3 at)
+    {
+        var lamp = vehicle.CreateChild("Headlights");
+        lamp.Transform.LocalPosition = at;
+        lamp.Transform.LocalRotation = RigRunner.Engine.Mathematics.Rotations.FromEuler(8f, 0f, 0f);
+        lamp.AddComponent<SpotLight>(static l =>
+        {
+            l.Color = new Color(1f, 0.95f, 0.82f);
+            l.Intensity = 1.6f;
+            l.Range = 45f;
+            l.Angle = 75f;
+        });
+        return lamp;
+    }
 
     /// <summary>Shows a wheel under a wheel object (the one the wheel physics turns), and returns it.</summary>
     public static SceneObject ShowWheel(SceneObject wheel, float radius, float width) =>

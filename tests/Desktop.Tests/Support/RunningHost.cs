@@ -14,8 +14,8 @@ public sealed class RunningHost : IDisposable
 
     private RunningHost(Process process) => _process = process;
 
-    /// <summary>Starts the host with <paramref name="args"/>, multisampling off.</summary>
-    public static RunningHost Start(IEnumerable<string> args)
+    /// <summary>Starts the host with <paramref name="args"/>, multisampling off, and any further environment variables.</summary>
+    public static RunningHost Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } dotnet ? dotnet : "dotnet")
         {
@@ -27,6 +27,7 @@ public sealed class RunningHost : IDisposable
         start.ArgumentList.Add(HostProcess.HostAssembly);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment["RIGRUNNER_MSAA"] = "0";
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         var host = new RunningHost(new Process { StartInfo = start });
         host._process.OutputDataReceived += host.Collect;
         host._process.ErrorDataReceived += host.Collect;

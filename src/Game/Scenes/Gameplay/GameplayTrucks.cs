@@ -48,6 +48,7 @@ public static class GameplayTrucks
         var frame = standIn is null ? ShowroomModels.FrameOf(VehicleBody.TowTruck) : ShowroomModels.FrameOf(standIn);
         if (standIn is null) ModelView.Show(truck, towBoom ? VehicleModels.TowTruck() : VehicleModels.HaulTruck(), paint);
         else ShowroomModels.Build(truck, standIn, withWheels: false);
+        VehicleModels.Headlights(truck, new Vector3(0f, 1.4f, 2.95f));
 
         var colliders = b.CreateObject(CollidersName, truck);
         bodyParts.Add(Part(b, colliders, "Chassis Collider", frame.LowerCenter, frame.LowerSize));

@@ -463,12 +463,23 @@ public static class GameplayWorlds
         using (station.Colored(new Color(0.9f, 0.8f, 0.2f)))
             station.BevelledBox(new Vector3(-22f, 0.6f, -45f), new Vector3(3f, 1.2f, 40f), 0.05f);
         scenery.Solid(new Vector3(-22f, 0.6f, -45f), new Vector3(3f, 1.2f, 40f));
+        // The station hall's roof and back wall, lit by rows of panels.
+        using (station.Colored(new Color(0.34f, 0.33f, 0.32f)))
+        {
+            station.Box(new Vector3(0f, 10.5f, -35f), new Vector3(80f, 1f, 70f));
+            station.Box(new Vector3(0f, 5f, -70.5f), new Vector3(80f, 10f, 1f));
+        }
+        scenery.Solid(new Vector3(0f, 10.5f, -35f), new Vector3(80f, 1f, 70f));
+        scenery.Solid(new Vector3(0f, 5f, -70.5f), new Vector3(80f, 10f, 1f));
+        for (float x = -30f; x <= 30f; x += 15f)
+            for (float z = -62f; z <= -8f; z += 13.5f)
+                scenery.Near("Glow", new Vector3(x, 0f, z)).Box(new Vector3(x, 9.95f, z), new Vector3(4f, 0.08f, 1.2f));
         foreach (float z in (ReadOnlySpan<float>)[-60f, -45f, -30f])
         {
             var foot = new Vector3(-30f, 0f, z);
             using (station.Colored(new Color(0.85f, 0.84f, 0.80f)))
-                station.Lathe([new(0f, 0f), new(0.7f, 0f), new(0.6f, 0.4f), new(0.5f, 0.6f), new(0.5f, 7.4f), new(0.8f, 8f), new(0f, 8f)], 12, foot);
-            scenery.SolidPillar(foot, 1.2f, 8f);
+                station.Lathe([new(0f, 0f), new(0.7f, 0f), new(0.6f, 0.4f), new(0.5f, 0.6f), new(0.5f, 9.4f), new(0.8f, 10f), new(0f, 10f)], 12, foot);
+            scenery.SolidPillar(foot, 1.2f, 10f);
         }
         scenery.Finish();
     }

@@ -1,11 +1,9 @@
 using System.Numerics;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
-using RigRunner.Engine.Rendering;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.World;
 using RigRunner.Vehicles;
-using RigRunner.Vehicles.Models;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
@@ -31,12 +29,10 @@ public static class RaceLevel
         var rivals = b.CreateObject(RivalsName, site.Root);
         for (int i = 0; i < race.Grid.Length; i++)
         {
-            var car = VehicleFactory.CreateTruck(b.Runtime, $"Rival {i + 1}", site.Root.Transform.Position + race.Grid[i], plan.Heading);
+            var car = VehicleFactory.CreateRaceTruck(b.Runtime, $"Rival {i + 1}", site.Root.Transform.Position + race.Grid[i], plan.Heading,
+                Paints[i % Paints.Length]);
             car.CanControl = false;
             car.Owner.SetParent(rivals, keepWorldPose: true);
-            // A racing body in the rival's colours instead of the tow truck's.
-            car.Owner.Find("Model")?.SetActive(false);
-            ModelView.Show(car.Owner, VehicleModels.RaceTruck(), Paints[i % Paints.Length], "Race Model");
             var lane = new Vector3(race.Grid[i].X - race.RacingLine[0].X, 0f, 0f);
             var line = new Vector3[race.RacingLine.Length];
             for (int p = 0; p < line.Length; p++) line[p] = site.Root.Transform.Position + race.RacingLine[p] + lane;
