@@ -18,6 +18,7 @@ public sealed class OnFootLevel : Component
     public float Heading;
 
     private SceneObject? _vehicleCamera;
+    private SceneObject?[] _drivingHud = [];
 
     protected override void OnEnabled()
     {
@@ -35,8 +36,17 @@ public sealed class OnFootLevel : Component
         _vehicleCamera?.SetActive(false);
         foreach (var canvas in game.ControlHuds)
             if (canvas is not null) canvas.Enabled = false;
-        foreach (var driving in (ReadOnlySpan<SceneObject?>)[game.ResetCarButton, game.touchControl, game.steeringchange])
-            driving?.SetActive(false);
+        _drivingHud = [game.ResetCarButton, game.touchControl, game.steeringchange, game.hud?.Find(Cameras.ControlSwitcherHud.SwitcherName)];
+        HideDrivingHud();
+    }
+
+    /// <summary>The driving HUD's mode buttons follow the driving device, which may show them again: keep them hidden.</summary>
+    protected override void OnFrame() => HideDrivingHud();
+
+    private void HideDrivingHud()
+    {
+        foreach (var driving in _drivingHud)
+            if (driving is { ActiveSelf: true }) driving.SetActive(false);
     }
 
     protected override void OnDisabled()

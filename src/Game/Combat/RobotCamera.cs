@@ -8,8 +8,8 @@ namespace RigRunner.Game.Combat;
 public sealed class RobotCamera : Component
 {
     public Transform? Target;
-    public Vector3 Offset = new(0.85f, 2.1f, -3.4f);
-    public Vector3 LookAt = new(0.5f, 1.7f, 8f);
+    public Vector3 Offset = new(1.4f, 2.2f, -3.9f);
+    public Vector3 LookAt = new(0.55f, 1.75f, 10f);
     public float Follow = 10f;
 
     private bool _placed;

@@ -20,12 +20,16 @@ public sealed class WaveKillTally : Component
     public float NextWaveDelay = 2f;
     public float BannerSeconds = 2.5f;
 
+    /// <summary>How long the ammunition banner the kills bring up stays before this hides it.</summary>
+    public float AmmoBannerSeconds = 2.5f;
+
     public int WaveTotal { get; private set; }
     public int WaveKilled { get; private set; }
 
     private readonly List<DroneDamage> _drones = [];
     private SceneObject? _watched;
     private int _shownRemaining = -1;
+    private Routine? _ammoBanner;
 
     protected override void OnFrame()
     {
@@ -61,6 +65,17 @@ public sealed class WaveKillTally : Component
         WaveKilled++;
         if (gameManager.instance.Exists()) gameManager.instance.OnWaveEnemyKill(WaveTotal, WaveKilled);
         if (WaveKilled == WaveTotal) StartRoutine(Advance());
+        if (gameManager.instance is { AmmoRewardIndication: { ActiveSelf: true } ammo })
+        {
+            StopRoutine(_ammoBanner);
+            _ammoBanner = StartRoutine(HideLater(ammo, AmmoBannerSeconds));
+        }
+    }
+
+    private static IEnumerator<Wait> HideLater(SceneObject banner, float seconds)
+    {
+        yield return Wait.GameSeconds(seconds);
+        banner.SetActive(false);
     }
 
     private IEnumerator<Wait> Advance()

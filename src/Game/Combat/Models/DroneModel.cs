@@ -22,7 +22,10 @@ public readonly record struct DroneBox(Vector3 Min, Vector3 Max)
 /// </summary>
 public static class DroneModel
 {
-    public const float Radius = 0.8f;
+    /// <summary>How much larger than its modelled size a drone is built (a combat drone is a big machine).</summary>
+    public const float Scale = 1.6f;
+
+    public const float Radius = 0.8f * Scale;
 
     private static readonly Vector3[] ArmEnds = [new(0.62f, 0.06f, 0.5f), new(-0.62f, 0.06f, 0.5f), new(0.62f, 0.06f, -0.5f), new(-0.62f, 0.06f, -0.5f)];
 
@@ -49,6 +52,7 @@ public static class DroneModel
         drone.AddComponent<DroneDamage>();
 
         var body = drone.CreateChild("Body");
+        body.Transform.LocalScale = new Vector3(Scale);
         ModelSurfaces.Show(body, SharedMeshes.Get("Combat Drone Hull", BuildHull), paint, new Color(1f, 0.25f, 0.15f));
         var rotorMesh = SharedMeshes.Get("Combat Drone Rotor", BuildRotor);
         for (int i = 0; i < ArmEnds.Length; i++)

@@ -31,7 +31,7 @@ public static class RobotModel
 
     public static readonly Vector3 Muzzle = new(0f, 0.035f, 0.74f);
 
-    private static readonly Color Armour = new(0.86f, 0.88f, 0.9f);
+    private static readonly Color Armour = new(0.78f, 0.81f, 0.86f);
     private static readonly Color Trim = new(0.95f, 0.55f, 0.12f);
     private static readonly Color Visor = new(0.3f, 0.85f, 1f);
 
@@ -105,10 +105,11 @@ public static class RobotModel
 
         // What the garage equipped: the sword sheathed at the left hip, the shield slung on the back.
         var holster = Joint(hips, "Sword Holster", new Vector3(-0.3f, -0.02f, 0.02f));
-        holster.Transform.LocalRotation = Rotations.FromEuler(-160f, 0f, 8f);
+        holster.Transform.LocalRotation = Rotations.FromEuler(-128f, 0f, 10f);
         Loadout.BuildSword(holster, store);
         var mount = Joint(torso, "Shield Mount", new Vector3(0f, 0.34f, -0.3f));
         mount.Transform.LocalRotation = Rotations.FromEuler(0f, 180f, 0f);
+        mount.Transform.LocalScale = new Vector3(0.8f);
         Loadout.BuildShield(mount, store);
 
         root.AddComponent<RobotWalk>(w =>

@@ -34,8 +34,8 @@ public static class CombatHud
             i.Sprite = new Sprite(CrosshairTexture, 64, 64, CrosshairTexture);
             i.RaycastTarget = false;
         });
-        var wavesLeft = UiKit.Text(panel, "Waves Left", "", Dock.Top, new Vector2(0f, 152f), new Vector2(520f, 36f), 26f, UiKit.GoldColor,
-            bold: true);
+        var wavesLeft = UiKit.Text(panel, "Waves Left", "", Dock.TopLeft, new Vector2(24f, 90f), new Vector2(520f, 36f), 26f, UiKit.GoldColor,
+            bold: true, LabelAlignment.MiddleLeft);
         UiKit.Text(panel, "Combat Keys", "W/S walk  A/D turn  Right mouse aim  Left mouse fire", Dock.Bottom, new Vector2(0f, -18f),
             new Vector2(760f, 30f), 20f, UiKit.DimInk);
         panel.SetActive(false);

@@ -117,7 +117,7 @@ public static class LevelPlan
             FinishSize = new(14f, 7f, 4f), // just past the gate
             Route = [P(0f, 0f), P(0f, 118f)],
             CoinTrail = true,
-            Combat = new CombatPlan([3, 4, 5], new DroneBox(new Vector3(-16f, 5f, 26f), new Vector3(10f, 10f, 50f)), P(0f, 110f), 14f),
+            Combat = new CombatPlan([3, 4, 5], new DroneBox(new Vector3(-15f, 4f, 20f), new Vector3(9f, 9f, 40f)), P(0f, 110f), 14f),
         },
         new(GameWorld.City, Trucks.Yellow_Truck, 300f,
             "Two broken-down cars are blocking the streets. Back up to each one until the hook toggle appears, hook it and tow it to the yard.",

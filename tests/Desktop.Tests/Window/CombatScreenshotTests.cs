@@ -1,0 +1,102 @@
+using RigRunner.Desktop.Tests.Support;
+using RigRunner.Game.Scenes.Gameplay;
+
+namespace RigRunner.Desktop.Tests.Window;
+
+/// <summary>
+/// The combat level in a real window, played by the autopilot: the robot raises its rifle at a drone and the crosshair
+/// over it turns red. The screenshot is kept in <see cref="ShotsFolder"/>.
+/// </summary>
+public class CombatScreenshotTests
+{
+    private const int Width = 1280, Height = 720;
+
+    public static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "combat");
+
+    [WindowFact]
+    public void Robot_aims_at_a_drone_under_a_red_crosshair()
+    {
+        Display.Require();
+        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
+        using var host = RunningHost.Start(["--autopilot", "--scene", GameplayScene.Name, "--level", "5", "--seconds", "60", "--save-dir", folder]);
+        try
+        {
+            Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
+            using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
+            Thread.Sleep(4000); // the story is read, OK pressed, the first wave is up and the robot turns to it
+            for (int i = 0; i < 24; i++)
+            {
+                input.Tap("F2");
+                Thread.Sleep(250);
+            }
+            Assert.True(RunningHost.WaitFor(() => RunningHost.Screenshots(folder).Length >= 24, 10), host.Report("the screenshots were not saved"));
+
+            var shots = RunningHost.Screenshots(folder);
+            var best = shots.Select(path => (Path: path, Sight: InSight(PngImage.Read(path)))).MaxBy(s => s.Sight.Covered);
+            Directory.CreateDirectory(ShotsFolder);
+            File.Copy(best.Path, Path.Combine(ShotsFolder, "robot-aiming.png"), overwrite: true);
+
+            var image = PngImage.Read(best.Path);
+            Assert.Equal((Width, Height), (image.Width, image.Height));
+            Assert.True(best.Sight.Red > 150, $"no screenshot shows the red crosshair ({best.Sight.Red} red pixels at best)");
+            Assert.True(best.Sight.Covered > 15, "no screenshot shows a drone inside the crosshair");
+            Assert.True(RobotArmour(image) > 0.04, "the robot is not in the lower middle of the view");
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// The crosshair's pure red pixels (nothing lit in the world draws that red), and how many pixels inside its ring,
+    /// above the horizon, have a drone hull's colours: a drone is in the sights.
+    /// </summary>
+    private static (int Red, int Covered) InSight(PngImage image)
+    {
+        int red = 0;
+        double sumX = 0, sumY = 0;
+        for (int y = 0; y < image.Height; y++)
+            for (int x = 0; x < image.Width; x++)
+            {
+                var p = image[x, y];
+                if (!IsCrosshair(p)) continue;
+                red++;
+                sumX += x;
+                sumY += y;
+            }
+        if (red == 0) return (0, 0);
+        int cx = (int)(sumX / red), cy = (int)(sumY / red), covered = 0;
+        if (cy > Height * 0.46) return (red, 0); // on the road: a falling wreck, not a drone in the air
+        for (int y = cy - 15; y <= cy + 15; y++)
+            for (int x = cx - 15; x <= cx + 15; x++)
+            {
+                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height || (x - cx) * (x - cx) + (y - cy) * (y - cy) > 225) continue;
+                var p = image[x, y];
+                // A drone's hull is dark grey, deep red or deep blue; sky, leaves, sand and trunks are not.
+                int hi = Math.Max(p.R, Math.Max(p.G, p.B)), lo = Math.Min(p.R, Math.Min(p.G, p.B));
+                bool dark = hi < 95 && hi - lo < 30;
+                bool paint = (p.R > 80 && p.R < 200 && p.G < 50 && p.B < 50) || (p.B > 80 && p.B < 170 && p.R < 60 && p.G < 90);
+                if (dark || paint) covered++;
+            }
+        return (red, covered);
+    }
+
+    private static bool IsCrosshair((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G < 45 && p.B < 45;
+
+    /// <summary>Share of light grey armour in the middle of the lower half, where the robot stands.</summary>
+    private static double RobotArmour(PngImage image)
+    {
+        int match = 0, total = 0;
+        for (int y = Height / 2; y < Height - 40; y++)
+            for (int x = Width / 2 - 200; x < Width / 2 + 200; x++)
+            {
+                total++;
+                var p = image[x, y];
+                int lo = Math.Min(p.R, Math.Min(p.G, p.B)), hi = Math.Max(p.R, Math.Max(p.G, p.B));
+                if (lo > 120 && hi - lo < 40) match++;
+            }
+        return (double)match / total;
+    }
+}
