@@ -27,6 +27,7 @@ public class AutopilotCombatTests
             Assert.DoesNotContain("failed in its", log);
             using var store = new PersistentStore(folder, new Log());
             Assert.Equal(earnsCoins, store.GetInt(SaveKeys.Cash) > 0);
+            if (level == 5) Assert.True(store.GetInt(SaveKeys.Cash) >= 120, "the twelve kills were not paid");
             Assert.Equal(1, store.GetInt(SaveKeys.Level(0, level)));
             Assert.Equal(level + 1, store.GetInt(SaveKeys.LevelNumber));
         }

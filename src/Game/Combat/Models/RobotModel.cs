@@ -44,7 +44,8 @@ public static class RobotModel
             m.Radius = 0.42f;
             m.Height = 1.9f;
             m.Center = new Vector3(0f, 0.97f, 0f);
-            m.UseGravity = true;
+            // The combat grounds are level; without gravity's step the mover reports no ground contact every step.
+            m.UseGravity = false;
         });
         var animator = root.AddComponent<Animator>(static a =>
         {
