@@ -155,10 +155,11 @@ public sealed partial class gameManager
 
     private Rigidbody? TowedBody() => Player?.GetComponent<CarController>()?.AttachedTrailer?.Body;
 
-    /// <summary>The level's route on the ground: its start point, then its end points.</summary>
-    private List<Vector3> RecoveryRoute()
+    /// <summary>The level's roads on the ground; a level without any has the line from its start to its end points.</summary>
+    private IReadOnlyList<Vector3> RecoveryRoute()
     {
         var level = CurrentLevel;
+        if (level.RoadPoints.Length > 0) return level.RoadPoints;
         var route = new List<Vector3>(1 + level.endpoints.Length);
         if (level.LevelsPosition is { } start) route.Add(start.Transform.Position);
         foreach (var end in level.endpoints)

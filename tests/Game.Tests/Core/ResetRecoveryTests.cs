@@ -69,7 +69,21 @@ public sealed class ResetRecoveryTests
 
         game.ResetButton();
 
-        var placed = truck.Position - origin;
-        Assert.True(float.Abs(placed.X) < 0.5f && placed.Y > 0f && placed.Y < 1f, $"set down at {placed}");
+        var placed = truck.Position;
+        Assert.True(placed.Y - origin.Y is > 0f and < 1f, $"set down at {placed - origin}");
+        Assert.True(DistanceToRoads(game.CurrentLevel.RoadPoints, placed with { Y = 0f }) < 0.5f, $"set down off the roads, at {placed - origin}");
+    }
+
+    private static float DistanceToRoads(Vector3[] roads, Vector3 point)
+    {
+        float nearest = float.MaxValue;
+        for (int i = 0; i + 1 < roads.Length; i++)
+        {
+            var a = roads[i] with { Y = 0f };
+            var ab = (roads[i + 1] with { Y = 0f }) - a;
+            float t = float.Clamp(Vector3.Dot(point - a, ab) / float.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            nearest = float.Min(nearest, Vector3.Distance(point, a + ab * t));
+        }
+        return nearest;
     }
 }
