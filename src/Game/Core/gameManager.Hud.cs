@@ -17,25 +17,49 @@ public sealed partial class gameManager
     public const int CoinsPerKill = 10;
 
     private bool _resetLocked;
+    private bool _typing, _finishTyping;
 
-    /// <summary>Shows the level's story behind which the level waits, and starts typing it.</summary>
+    /// <summary>
+    /// Shows the level's story behind which the level waits, and starts typing it. The level's truck already stands
+    /// on its start point behind the panel, held still, so the camera shows the level's own world and truck.
+    /// </summary>
     public void OnInitialStory()
     {
         onControlsHud(false);
         objective_text = LevelNumber < StoryTxt.Length ? StoryTxt[LevelNumber] : "";
         Story?.SetActive(true);
         hud?.SetActive(false);
+        if (Player is not null)
+        {
+            PlayerVehicle.SetFrozen(Player, true);
+            Player.SetActive(true);
+        }
         StartRoutine(TypeText());
     }
 
     /// <summary>Types the story letter by letter with a click for each; it carries on if the panel closes.</summary>
     public IEnumerator<Wait> TypeText()
     {
+        _typing = true;
         yield return Wait.GameSeconds(0.2);
         message = objective_text;
         // The typing goes on after the panel closes, but a hidden source has nothing to play.
         var typing = Typewriter.Type(textComp, message, letterPause, sound);
-        while (typing.MoveNext()) yield return typing.Current;
+        while (!_finishTyping && typing.MoveNext()) yield return typing.Current;
+        if (textComp is not null) textComp.Text = message;
+        _typing = _finishTyping = false;
+    }
+
+    /// <summary>Whether the story is still being typed.</summary>
+    public bool IsTypingStory => _typing;
+
+    /// <summary>Shows the whole story at once (a click on the story, or Enter); the typing stops there.</summary>
+    public void FinishTyping()
+    {
+        if (!_typing) return;
+        _finishTyping = true;
+        message = objective_text;
+        if (textComp is not null) textComp.Text = message;
     }
 
     /// <summary>The player accepts the objective: the level's time starts and the truck can be driven.</summary>
@@ -48,6 +72,7 @@ public sealed partial class gameManager
         gameStatus = GameStatus.GamePlaying;
         hud?.SetActive(true);
         Player?.SetActive(true);
+        PlayerVehicle.SetFrozen(Player, false);
     }
 
     public void onControlsHud(bool IsActive)

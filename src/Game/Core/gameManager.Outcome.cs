@@ -22,6 +22,9 @@ public sealed partial class gameManager
     /// <summary>The time label's animation state played by the last-seconds alarm.</summary>
     public const string TimerAnimationState = "Timer Txt Anim";
 
+    /// <summary>The time label's resting animation state.</summary>
+    public const string TimerIdleState = "Idle";
+
     private int _labelMinutes = -1, _labelSeconds = -1;
     private bool _timeOverReported;
 
@@ -42,7 +45,7 @@ public sealed partial class gameManager
         {
             seconds = minutes = 0f;
             IsTimeOver = true;
-            OnLevelFail();
+            OnLevelFail(FailCause.TimeRanOut);
             timeAlarm?.SetActive(false);
             if (gamePlayTime is not null) gamePlayTime.Text = TimeOverLabel;
             _labelMinutes = _labelSeconds = -1;
@@ -62,6 +65,12 @@ public sealed partial class gameManager
             timeAlarm?.SetActive(true);
             gamePlayTime?.GetComponent<Animator>()?.Play(TimerAnimationState);
             IsTimeLess = true;
+        }
+        // Extra time that lifts the clock back above the alarm's mark takes the alarm down; it does not start again.
+        else if (IsTimeLess && gameTime > AlarmAt && timeAlarm is { ActiveSelf: true })
+        {
+            timeAlarm.SetActive(false);
+            gamePlayTime?.GetComponent<Animator>()?.Play(TimerIdleState);
         }
     }
 
@@ -154,6 +163,17 @@ public sealed partial class gameManager
     }
 
     /// <summary>Ends the level as failed; only while playing, not completed and not blocked by <see cref="isGameOver"/>.</summary>
+    /// <summary>
+    /// Ends the level as failed, as <see cref="OnLevelFail()"/> does, and names the cause on the failure panel when
+    /// the failure takes effect.
+    /// </summary>
+    public void OnLevelFail(string cause)
+    {
+        if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver) return;
+        FailureCause = cause;
+        OnLevelFail();
+    }
+
     public void OnLevelFail()
     {
         if (gameStatus != GameStatus.GamePlaying || IsCompleted || isGameOver) return;
@@ -177,6 +197,7 @@ public sealed partial class gameManager
             GameOverTitile.Sprite = TimeOverSprite;
             GameOverTitile.SetNativeSize();
         }
+        if (FailureCauseTxt is not null) FailureCauseTxt.Text = FailureCause;
         yield return Wait.NextFrame;
 
         hud?.SetActive(false);

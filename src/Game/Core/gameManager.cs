@@ -84,6 +84,12 @@ public sealed partial class gameManager : Component, IRewardedOfferScreen
     public SceneObject? ControlButtons;
     public Label? LevelNumberText;
     public SceneObject? CarCamera;
+
+    /// <summary>What ended the level, in the player's words, for the failure panel; empty when nothing said.</summary>
+    public string FailureCause = "";
+
+    /// <summary>The failure panel's line that names the cause.</summary>
+    public Label? FailureCauseTxt;
     public Label? MissionEarning;
     public Label? TotalEarning;
     public SceneObject[] WinParticles = [], Lives = [];

@@ -57,7 +57,7 @@ public sealed class CheckTriggers : Component
             foreach (var heart in Hearts) heart?.SetActive(false);
             HealthCounter = 1;
             if (GetComponent<Rigidbody>() is { } body) body.Drag = FailDrag;
-            if (gameManager.instance.Exists()) gameManager.instance.OnLevelFail();
+            if (gameManager.instance.Exists()) gameManager.instance.OnLevelFail(FailCause.Of(volume, FailCause.FellOff));
         }
     }
 
@@ -83,7 +83,8 @@ public sealed class CheckTriggers : Component
             case 1:
                 GetLife?.SetActive(false);
                 once = false;
-                if (gameManager.instance.Exists()) gameManager.instance.OnLevelFail();
+                if (gameManager.instance.Exists())
+                    gameManager.instance.OnLevelFail(FailCause.Of(collision.OtherObject, FailCause.Barriers));
                 break;
         }
     }

@@ -26,6 +26,6 @@ public sealed class RaceFinishLine : Component
         if (game.gameStatus != GameStatus.GamePlaying || game.IsCompleted) return;
         Winner = vehicle;
         Runtime.Log.Info($"{vehicle.Name} crossed the line first");
-        game.OnLevelFail();
+        game.OnLevelFail(FailCause.RaceLost);
     }
 }

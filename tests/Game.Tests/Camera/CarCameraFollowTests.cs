@@ -52,8 +52,8 @@ public sealed class CarCameraFollowTests
     [Fact]
     public void The_first_followed_frame_clears_orbit_drift_and_shake_and_frees_the_rig()
     {
-        // The gameplay scene keeps its truck hidden behind the story, so that frame places nothing.
-        using var rig = new FollowRig(levels: [Trucks.Yellow_Truck], vehicleShown: false);
+        // A hidden vehicle, so that frame resets the rig and places nothing.
+        using var rig = new FollowRig(vehicleShown: false);
         var holder = rig.Runtime.CreateObject("Holder");
         rig.Camera.Owner.SetParent(holder);
         var camera = rig.Camera;

@@ -47,7 +47,9 @@ public sealed class StoryAndHudTests
         Assert.False(game.hud!.ActiveSelf);
         Assert.All(game.ControlHuds, c => Assert.False(c.Enabled));
         Assert.Equal(game.StoryTxt[3], game.objective_text);
-        Assert.False(game.Player!.ActiveSelf);
+        // The truck waits on its start point behind the panel, held still, so the view shows the level's own world.
+        Assert.True(game.Player!.ActiveSelf);
+        Assert.True(PlayerVehicle.IsFrozen(game.Player));
         Assert.False(game.AllLevelsData[3].Levels!.ActiveSelf);
     }
 

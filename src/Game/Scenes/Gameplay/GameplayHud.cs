@@ -20,7 +20,11 @@ public static class GameplayHud
 
     private static readonly Vector2 SmallButton = new(150f, 56f);
 
-    public static void Build(SceneBuilder b, gameManager game, out SceneObject[] hearts, out SceneObject lastHeart)
+    private static readonly Color HeartColor = new(0.95f, 0.2f, 0.3f);
+    private static readonly Color EmptyHeartColor = new(0.35f, 0.37f, 0.42f, 0.9f);
+
+    /// <param name="withHearts">Whether the level's hazards cost hearts; the hearts show only then.</param>
+    public static void Build(SceneBuilder b, gameManager game, bool withHearts, out SceneObject[] hearts, out SceneObject lastHeart)
     {
         var canvas = UiKit.Canvas(b, "HUD Canvas", HudSortOrder);
         var hud = UiKit.Fill(b, canvas, "HUD");
@@ -32,7 +36,7 @@ public static class GameplayHud
         var time = UiKit.Text(b, clock, "Time Label", "00:00", Dock.Center, Vector2.Zero, new Vector2(190f, 64f), 40f, bold: true);
         var animator = time.Owner.AddComponent<Animator>(static a =>
         {
-            a.AddState("Idle");
+            a.AddState(gameManager.TimerIdleState);
             a.AddState(gameManager.TimerAnimationState, 0.5f);
         });
         time.Owner.AddComponent<TimerAlarmLook>(c =>
@@ -53,12 +57,16 @@ public static class GameplayHud
         extraTime.Owner.SetActive(false);
         game.WatchVideoBtn = extraTime.Owner;
 
-        // Hearts and wave counter, top centre.
+        // Hearts and wave counter, top centre. A lost heart leaves its empty slot behind.
         var heartRow = UiKit.Box(b, hud, "Hearts", Dock.Top, new Vector2(0f, 16f), new Vector2(200f, 56f));
+        heartRow.SetActive(withHearts);
         hearts = new SceneObject[3];
         for (int i = 0; i < hearts.Length; i++)
-            hearts[i] = UiKit.Text(b, heartRow, $"Heart {i + 1}", "♥", Dock.Left, new Vector2(12f + i * 64f, 0f), new Vector2(56f, 56f),
-                48f, new Color(0.95f, 0.2f, 0.3f), bold: true).Owner;
+        {
+            var offset = new Vector2(12f + i * 64f, 0f);
+            UiKit.Text(heartRow, $"Heart Slot {i + 1}", "♥", Dock.Left, offset, new Vector2(56f, 56f), 48f, EmptyHeartColor, bold: true);
+            hearts[i] = UiKit.Text(heartRow, $"Heart {i + 1}", "♥", Dock.Left, offset, new Vector2(56f, 56f), 48f, HeartColor, bold: true).Owner;
+        }
         lastHeart = UiKit.Text(b, hud, "Last Heart", "Last heart! Drive carefully.", Dock.Top, new Vector2(0f, 76f),
             new Vector2(460f, 36f), 24f, new Color(1f, 0.45f, 0.45f), bold: true).Owner;
         lastHeart.SetActive(false);
@@ -83,6 +91,16 @@ public static class GameplayHud
             UiKit.NeutralColor, () => ByPointer(game.touchChange), 22f).Owner;
         game.steeringchange = UiKit.Button(b, hud, "Use Wheel", "Use wheel", Dock.Right, new Vector2(-20f, 0f), new Vector2(170f, 56f),
             UiKit.NeutralColor, () => ByPointer(game.steeringControl), 22f).Owner;
+
+        // Speed and gear, at the bottom beside the steering control, clear of the truck in the middle of the view.
+        var readout = UiKit.Box(hud, "Speedometer", Dock.BottomLeft, new Vector2(290f, -30f), new Vector2(210f, 96f));
+        readout.AddComponent<Image>(static i => i.Color = UiKit.PanelColor);
+        var speed = UiKit.Text(readout, "Speed", "0", Dock.Left, new Vector2(10f, -8f), new Vector2(120f, 70f), 56f, bold: true,
+            alignment: LabelAlignment.MiddleRight);
+        UiKit.Text(readout, "Unit", "km/h", Dock.Bottom, new Vector2(-28f, -6f), new Vector2(100f, 26f), 20f, UiKit.DimInk);
+        var gear = UiKit.Text(readout, "Gear", Speedometer.Forward, Dock.Right, new Vector2(-14f, 0f), new Vector2(56f, 64f), 40f,
+            UiKit.GoldColor, bold: true);
+        readout.AddComponent<Speedometer>(c => { c.SpeedLabel = speed; c.GearLabel = gear; });
 
         // Banners the missions and combat show.
         game.NextWaveIndication = Banner(b, hud, "Next Wave Banner", "Next wave incoming!", 150f);

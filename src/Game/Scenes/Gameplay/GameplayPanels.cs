@@ -49,6 +49,7 @@ public static class GameplayPanels
         game.GameOverTitile = TitleImage(b, failedBox, "Failed Title", new Sprite(FailedTitle, 520, 90, Color: UiKit.WarningColor),
             new Vector2(0f, 40f));
         game.TimeOverSprite = new Sprite(TimeOverTitle, 520, 90, Color: new Color(0.90f, 0.50f, 0.10f));
+        game.FailureCauseTxt = UiKit.Text(failedBox, "Failure Cause", "", Dock.Top, new Vector2(0f, 150f), new Vector2(560f, 90f), 28f);
         Buttons(b, failedBox, ("Retry", UiKit.ActionColor, game.Retry), ("Main menu", UiKit.NeutralColor, game.Menu));
 
         var settings = Panel(b, canvas, "Settings Panel", "Settings", out var settingsBox);
@@ -89,6 +90,7 @@ public static class GameplayPanels
             game.OK_Objective, 28f);
         game.sound = story.AddComponent<AudioSource>(s => { s.Clip = typingClick; s.Volume = 0.5f; });
         game.Story = story;
+        story.AddComponent<StoryKeys>(c => c.Game = game);
         story.SetActive(false);
     }
 

@@ -51,7 +51,7 @@ public static class GameplayScene
 
         var camera = VehicleCameraRig.Build(b, game).Owner;
 
-        GameplayHud.Build(b, game, out var hearts, out var lastHeart);
+        GameplayHud.Build(b, game, withHearts: plan.Hazards is { Barriers.Length: > 0 }, out var hearts, out var lastHeart);
         CombatHud.Build(b, game);
         ControlSwitcherHud.Build(b, game.hud!);
         MissionHud.Build(b, game);

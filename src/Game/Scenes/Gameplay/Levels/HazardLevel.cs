@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigRunner.Engine.Mathematics;
+using RigRunner.Game.Core;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes.World;
 
@@ -20,6 +21,7 @@ public static class HazardLevel
             var block = WorldKit.Block(b, site.Root, $"Barrier {i + 1}", barrier.Centre, barrier.Size, Color.White, texture: stripes,
                 textureScale: new Vector2(barrier.Size.X / 2.25f, 1f));
             block.Tag = CheckTriggers.FailTag;
+            block.AddComponent<FailCause>(static c => c.Text = FailCause.Barriers);
             // A flashing lamp on each end of the barrier, so it is seen down the tunnel.
             var top = barrier.Centre + new Vector3(0f, barrier.Size.Y / 2f + 0.16f, 0f);
             var end = new Vector3(barrier.Size.X / 2f - 0.3f, 0f, 0f);
@@ -37,7 +39,8 @@ public static class HazardLevel
             var corner = new Vector3(plan.Size.X / 2f + 0.4f, 0.16f, plan.Size.Y / 2f + 0.4f);
             LevelPieces.WarningLamp(site, pit, "Pit Lamp 1", corner);
             LevelPieces.WarningLamp(site, pit, "Pit Lamp 2", corner with { X = -corner.X });
-            WorldKit.Volume(b, pit, "Pit Volume", new Vector3(0f, 1f, 0f), new Vector3(plan.Size.X, 2f, plan.Size.Y), CheckTriggers.FailTag);
+            WorldKit.Volume(b, pit, "Pit Volume", new Vector3(0f, 1f, 0f), new Vector3(plan.Size.X, 2f, plan.Size.Y), CheckTriggers.FailTag)
+                .AddComponent<FailCause>(static c => c.Text = FailCause.Pit);
         }
     }
 }
