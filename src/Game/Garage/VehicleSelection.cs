@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using RigRunner.Engine.Ads;
 using RigRunner.Engine.Input;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
@@ -312,6 +313,7 @@ public sealed class VehicleSelection : Component, IRewardedOfferScreen
     private void ReadKeys()
     {
         var input = Runtime.Input;
+        if (AdsService.For(Runtime).Showing is not null) return; // the advertisement takes the keys while it covers the screen
         bool accept = input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South);
         if (OpenDialog() is { } dialog)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using RigRunner.Engine.Animation;
 using RigRunner.Engine.Audio;
+using RigRunner.Engine.Ads;
 using RigRunner.Engine.Input;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Routines;
@@ -511,6 +512,7 @@ public sealed class playerStoreManager : Component, IRewardedOfferScreen
     private void ReadKeys()
     {
         var input = Runtime.Input;
+        if (AdsService.For(Runtime).Showing is not null) return; // the advertisement takes the keys while it covers the screen
         bool accept = input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South);
         if (Loading is { ActiveSelf: true }) return;
         if (ConfirmBuy is { ActiveSelf: true }) { if (accept) YNButton("Yes"); return; }

@@ -240,9 +240,11 @@ public sealed class WeaponStoreTests
         Assert.Equal(0f, run.Speed);
         Assert.True(run.Object("Video Question").ActiveSelf);
         run.Click("Watch Button");
+        run.Press(Key.Enter); // keys go to the video while it covers the store, not to the question behind it
         run.Seconds(13);
 
         Assert.Equal(250 + reward, run.Cash);
+        Assert.False(run.Object("No Video Dialog").ActiveSelf);
         Assert.Equal((250 + reward).ToString(), run.Text("Cash"));
         if (watchToEnd)
         {
