@@ -60,13 +60,19 @@ public sealed class VehicleSelection : Component, IRewardedOfferScreen
 
     private bool Owned(int index) => Runtime.Store.GetInt(SaveKeys.BuyItem(index)) == 1;
 
-    protected override void OnCreate()
+    /// <summary>
+    /// Checks that the list and its count agree and that there is a bar for each of the three values, so an arrow
+    /// can never step past the end of the list. The scene builder calls it.
+    /// </summary>
+    public void CheckLengths()
     {
-        // The list and its count must agree, or the arrows could step past the end.
-        if (Items != ModelSpecs.Length)
-            throw new InvalidOperationException($"The showroom lists {ModelSpecs.Length} vehicles but counts {Items}");
-        arrayIndex = Math.Clamp(arrayIndex, 0, Math.Max(0, Items - 1));
+        if (Items != ModelSpecs.Length || Items == 0)
+            throw new InvalidOperationException($"The showroom is built wrong: it lists {ModelSpecs.Length} vehicles but counts {Items}");
+        if (specsSlider.Length != 3)
+            throw new InvalidOperationException($"The showroom is built wrong: {specsSlider.Length} bars for 3 values");
     }
+
+    protected override void OnCreate() => arrayIndex = Math.Clamp(arrayIndex, 0, Math.Max(0, Items - 1));
 
     protected override void OnEnabled()
     {

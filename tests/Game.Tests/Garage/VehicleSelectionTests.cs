@@ -224,4 +224,15 @@ public sealed class VehicleSelectionTests
         run.Runtime.StepFrame(TestRun.Frame);
         Assert.Equal(ShopRun.Menu, run.Scene);
     }
+
+    [Fact]
+    public void A_list_and_a_count_that_disagree_are_refused_when_the_showroom_is_built()
+    {
+        using var run = new ShopRun(CarSelectionScene.Name);
+        var showroom = Showroom(run);
+        showroom.Items = showroom.ModelSpecs.Length + 1;
+
+        var fault = Assert.Throws<InvalidOperationException>(showroom.CheckLengths);
+        Assert.Contains("counts", fault.Message);
+    }
 }

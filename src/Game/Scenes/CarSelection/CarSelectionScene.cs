@@ -57,5 +57,6 @@ public static class CarSelectionScene
             s.cameraOffset = new Vector3(-2.2f, 1f, 0f);
         });
         ShowroomInterface.Build(b, selection);
+        selection.CheckLengths();
     }
 }
