@@ -313,24 +313,16 @@ public sealed class VehicleSelection : Component, IRewardedOfferScreen
     // Keyboard and gamepad ------------------------------------------------------------------------------------
 
     /// <summary>
-    /// Left and right step, Enter (or the gamepad's South) buys or chooses, V (or North) offers the video; inside a
-    /// dialog Enter answers it. The back action (Escape) is the scene's: it closes the dialog on top, or leaves.
+    /// Left and right step, Enter (or the gamepad's South) buys or chooses, V (or North) offers the video. A dialog
+    /// answers the keys itself (its own focus navigation), and the back action (Escape) is the scene's: it closes
+    /// the dialog on top, or leaves.
     /// </summary>
     private void ReadKeys()
     {
         var input = Runtime.Input;
         if (AdsService.For(Runtime).Showing is not null) return; // the advertisement takes the keys while it covers the screen
+        if (OpenDialog() is not null) return;
         bool accept = input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South);
-        if (OpenDialog() is { } dialog)
-        {
-            if (!accept) return;
-            if (dialog == ConfirmBuy) Yes();
-            else if (dialog == PermissionForAd) WatchVideo_yes();
-            else if (dialog == NECMessage) OKButton();
-            else if (dialog == CheckInternet) Ok_CheckInternet();
-            else Ok_Rewarded();
-            return;
-        }
         if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(GamepadButton.DPadRight)) Next();
         else if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) || input.WasPressed(GamepadButton.DPadLeft)) Previous();
         else if (accept)
@@ -341,7 +333,7 @@ public sealed class VehicleSelection : Component, IRewardedOfferScreen
         else if (input.WasPressed(Key.V) || input.WasPressed(GamepadButton.North)) WatchVideo();
     }
 
-    /// <summary>The dialog on top, the one Enter answers: a failure notice over the question it came from.</summary>
+    /// <summary>The dialog that is open, if any.</summary>
     private SceneObject? OpenDialog()
     {
         foreach (var dialog in Dialogs())

@@ -506,20 +506,15 @@ public sealed class playerStoreManager : Component, IRewardedOfferScreen
 
     /// <summary>
     /// Left and right step, Tab (or a bumper) switches category, Enter (or South) buys or equips, P (or West) goes
-    /// straight on, V (or North) offers the video; inside a dialog Enter answers it. The back action (Escape) is the
-    /// scene's: it closes the dialog on top, or leaves once Back is ready.
+    /// straight on, V (or North) offers the video. A dialog answers the keys itself (its own focus navigation), and
+    /// the back action (Escape) is the scene's: it closes the dialog on top, or leaves once Back is ready.
     /// </summary>
     private void ReadKeys()
     {
         var input = Runtime.Input;
         if (AdsService.For(Runtime).Showing is not null) return; // the advertisement takes the keys while it covers the screen
+        if (Loading is { ActiveSelf: true } || DialogOpen()) return;
         bool accept = input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South);
-        if (Loading is { ActiveSelf: true }) return;
-        if (ConfirmBuy is { ActiveSelf: true }) { if (accept) YNButton("Yes"); return; }
-        if (NECMessage is { ActiveSelf: true }) { if (accept) OKButton(); return; }
-        if (AdsNotAvailable is { ActiveSelf: true } || CheckInternet is { ActiveSelf: true }) { if (accept) Ok_CheckInternet(); return; }
-        if (youAreRewarded is { ActiveSelf: true }) { if (accept) ok_RewardedPannel(); return; }
-        if (PermissionForAd is { ActiveSelf: true }) { if (accept) WatchVideo_yes(); return; }
 
         if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(GamepadButton.DPadRight)) BtnController("Next");
         else if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) || input.WasPressed(GamepadButton.DPadLeft)) BtnController("Previous");
@@ -535,6 +530,10 @@ public sealed class playerStoreManager : Component, IRewardedOfferScreen
     {
         if (BackButton is not { Interactable: false }) BtnController("Back");
     }
+
+    private bool DialogOpen() =>
+        ConfirmBuy is { ActiveSelf: true } || NECMessage is { ActiveSelf: true } || AdsNotAvailable is { ActiveSelf: true } ||
+        CheckInternet is { ActiveSelf: true } || youAreRewarded is { ActiveSelf: true } || PermissionForAd is { ActiveSelf: true };
 
     private void SwitchCategoryIfOpen()
     {

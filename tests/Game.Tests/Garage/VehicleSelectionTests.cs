@@ -235,4 +235,20 @@ public sealed class VehicleSelectionTests
         var fault = Assert.Throws<InvalidOperationException>(showroom.CheckLengths);
         Assert.Contains("counts", fault.Message);
     }
+
+    [Fact]
+    public void With_the_keyboard_alone_a_vehicle_is_bought_and_chosen()
+    {
+        using var run = new ShopRun(CarSelectionScene.Name, cash: Price1);
+        run.Press(Key.Right);
+        run.Press(Key.Enter);
+        Assert.True(run.Object("Confirm Buy").ActiveSelf);
+
+        for (int i = 0; i < 3 && run.Object("Confirm Buy").ActiveSelf; i++) run.Press(Key.Enter); // the dialog's focus starts on Yes
+        Assert.Equal(1, run.Store.GetInt(SaveKeys.BuyItem(1)));
+        run.Press(Key.Enter);
+
+        Assert.Equal(1, run.Store.GetInt(SaveKeys.EquipedItem));
+        Assert.Equal(0, run.Cash);
+    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
@@ -61,23 +60,6 @@ public static class ShopUi
         return fill.AddComponent<Image>(static i => { i.Color = BarFill; i.Fill = ImageFill.Horizontal; i.FillAmount = 0f; });
     }
 
-    /// <summary>A dimmed layer with a small panel: a title, a message and a row of buttons. Hidden until asked for.</summary>
-    public static SceneObject Message(SceneBuilder b, SceneObject canvas, string name, string title, string text,
-        params (string Caption, Color Color, Action OnClick)[] buttons)
-    {
-        var layer = UiKit.Dialog(b, canvas, name, new Vector2(600f, 320f), out var box);
-        UiKit.Text(b, box, "Title", title, Dock.Top, new Vector2(0f, 22f), new Vector2(560f, 52f), 36f, UiKit.GoldColor, bold: true);
-        UiKit.Text(b, box, "Message", text, Dock.Top, new Vector2(0f, 84f), new Vector2(540f, 110f), 26f);
-        float gap = 24f, width = 220f;
-        float total = buttons.Length * width + (buttons.Length - 1) * gap;
-        for (int i = 0; i < buttons.Length; i++)
-        {
-            var (caption, color, onClick) = buttons[i];
-            float x = -total / 2f + width / 2f + i * (width + gap);
-            UiKit.Button(b, box, caption + " Button", caption, Dock.Bottom, new Vector2(x, -30f), new Vector2(width, 64f), color, onClick, 26f);
-        }
-        layer.AddBackAction(buttons[^1].OnClick); // the last button declines or acknowledges
-        layer.SetActive(false);
-        return layer;
-    }
+    /// <summary>The size of the shops' dialogs.</summary>
+    public static readonly Vector2 DialogSize = new(620f, 340f);
 }

@@ -64,16 +64,20 @@ public static class ShowroomInterface
         UiKit.Text(b, hud, "Keys", "< >  browse    Enter  buy / drive    V  free coins    Esc  back", Dock.Top, new Vector2(0f, ShopUi.TopMargin + 62f),
             new Vector2(900f, 30f), 20f, UiKit.DimInk);
 
-        s.ConfirmBuy = ShopUi.Message(b, canvas, "Confirm Buy", "Buy this vehicle?", "The price is taken from your coins.",
+        s.ConfirmBuy = UiKit.Message(canvas, "Confirm Buy",
+            "Buy this vehicle?", "The price is taken from your coins.", ShopUi.DialogSize,
             ("Yes", UiKit.ActionColor, s.Yes), ("No", UiKit.NeutralColor, s.No));
-        s.NECMessage = ShopUi.Message(b, canvas, "Not Enough Coins", "Not enough coins",
-            "Finish missions or watch a video to earn more coins.", ("OK", UiKit.ActionColor, s.OKButton));
-        s.PermissionForAd = ShopUi.Message(b, canvas, "Video Question", "Free coins",
-            $"Watch a short video to get {CarSelectionScene.RewardedCoins} coins?",
+        s.NECMessage = UiKit.Message(canvas, "Not Enough Coins",
+            "Not enough coins", "Finish missions or watch a video to earn more coins.", ShopUi.DialogSize,
+            ("OK", UiKit.ActionColor, s.OKButton));
+        s.PermissionForAd = UiKit.Message(canvas, "Video Question",
+            "Free coins", $"Watch a short video to get {CarSelectionScene.RewardedCoins} coins?", ShopUi.DialogSize,
             ("Watch", VideoColor, s.WatchVideo_yes), ("No thanks", UiKit.NeutralColor, s.WatchVideo_No));
-        s.CheckInternet = ShopUi.Message(b, canvas, "No Video Dialog", "No video",
-            "No video could be shown. Check your internet connection and try again.", ("OK", UiKit.ActionColor, s.Ok_CheckInternet));
-        s.youAreRewarded = ShopUi.Message(b, canvas, "Reward Notice", "Reward!",
-            $"You got {CarSelectionScene.RewardedCoins} coins.", ("OK", UiKit.ActionColor, s.Ok_Rewarded));
+        s.CheckInternet = UiKit.Message(canvas, "No Video Dialog",
+            "No video", "No video could be shown. Check your internet connection and try again.", ShopUi.DialogSize,
+            ("OK", UiKit.ActionColor, s.Ok_CheckInternet));
+        s.youAreRewarded = UiKit.Message(canvas, "Reward Notice",
+            "Reward!", $"You got {CarSelectionScene.RewardedCoins} coins.", ShopUi.DialogSize,
+            ("OK", UiKit.ActionColor, s.Ok_Rewarded));
     }
 }

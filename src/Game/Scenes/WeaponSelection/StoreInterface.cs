@@ -35,12 +35,6 @@ public static class StoreInterface
         s.ShieldButton = UiKit.Button(b, canvas, "Shield Tab", "Shields", Dock.BottomLeft, new Vector2(204f, -334f), tab, UiKit.NeutralColor,
             s.ShieldSelections, 26f).Owner;
 
-        canvas.AddComponent<CategoryTabs>(t =>
-        {
-            t.Store = s;
-            t.SwordTab = s.SwordButton.GetComponent<Button>();
-            t.ShieldTab = s.ShieldButton.GetComponent<Button>();
-        });
 
         var details = UiKit.Panel(b, canvas, "Details", Dock.BottomLeft, new Vector2(24f, -24f), new Vector2(420f, 300f));
         var coin = ShopUi.Coin(b);
@@ -48,9 +42,17 @@ public static class StoreInterface
             out s.ItemPrices, out s.ItemPricesImages);
         s.ShieldSwipe = Panels(b, details, GarageCatalog.Shields.Select(static w => (w.Name, "Shield")).ToArray(), coin,
             out s.ShieldItemPrices, out s.ShieldItemPricesImages);
-        s.FirstProperty = StatSlider(b, details, "Damage", 128f);
-        s.SecondProperty = StatSlider(b, details, "Speed", 182f);
-        s.ThirdProperty = StatSlider(b, details, "Reach", 236f);
+        var stats = UiKit.Fill(b, details, "Sword Stats");
+        s.FirstProperty = StatSlider(b, stats, "Damage", 128f);
+        s.SecondProperty = StatSlider(b, stats, "Speed", 182f);
+        s.ThirdProperty = StatSlider(b, stats, "Reach", 236f);
+        canvas.AddComponent<CategoryTabs>(t =>
+        {
+            t.Store = s;
+            t.SwordTab = s.SwordButton.GetComponent<Button>();
+            t.ShieldTab = s.ShieldButton.GetComponent<Button>();
+            t.SwordStats = stats;
+        });
 
         var arrow = new Vector2(84f, 84f);
         s.prev_button = UiKit.Button(b, canvas, "Previous Button", "<", Dock.Center, new Vector2(154f, 60f), arrow, UiKit.NeutralColor,
@@ -74,19 +76,24 @@ public static class StoreInterface
         UiKit.Text(b, canvas, "Keys", "< >  browse    Tab  swords / shields    Enter  buy / equip    P  play    V  coins    Esc  back",
             Dock.Bottom, new Vector2(170f, -4f), new Vector2(900f, 24f), 18f, UiKit.DimInk);
 
-        s.ConfirmBuy = ShopUi.Message(b, canvas, "Confirm Buy", "Buy this weapon?", "The price is taken from your coins.",
+        s.ConfirmBuy = UiKit.Message(canvas, "Confirm Buy",
+            "Buy this weapon?", "The price is taken from your coins.", ShopUi.DialogSize,
             ("Yes", UiKit.ActionColor, () => s.YNButton("Yes")), ("No", UiKit.NeutralColor, () => s.YNButton("No")));
-        s.NECMessage = ShopUi.Message(b, canvas, "Not Enough Coins", "Not enough coins",
-            "Finish missions or watch a video to earn more coins.", ("OK", UiKit.ActionColor, s.OKButton));
-        s.PermissionForAd = ShopUi.Message(b, canvas, "Video Question", "Free coins",
-            $"Watch a short video to get {playerStoreManager.RewardCoins} coins?",
+        s.NECMessage = UiKit.Message(canvas, "Not Enough Coins",
+            "Not enough coins", "Finish missions or watch a video to earn more coins.", ShopUi.DialogSize,
+            ("OK", UiKit.ActionColor, s.OKButton));
+        s.PermissionForAd = UiKit.Message(canvas, "Video Question",
+            "Free coins", $"Watch a short video to get {playerStoreManager.RewardCoins} coins?", ShopUi.DialogSize,
             ("Watch", ShowroomInterface.VideoColor, s.WatchVideo_yes), ("No thanks", UiKit.NeutralColor, s.WatchVideo_No));
-        s.CheckInternet = ShopUi.Message(b, canvas, "No Internet Dialog", "No internet",
-            "Check your internet connection and try again.", ("OK", UiKit.ActionColor, s.Ok_CheckInternet));
-        s.AdsNotAvailable = ShopUi.Message(b, canvas, "No Video Dialog", "No video",
-            "No video is available right now. Please try again later.", ("OK", UiKit.ActionColor, s.Ok_CheckInternet));
-        s.youAreRewarded = ShopUi.Message(b, canvas, "Reward Notice", "Reward!",
-            $"You got {playerStoreManager.RewardCoins} coins.", ("OK", UiKit.ActionColor, s.ok_RewardedPannel));
+        s.CheckInternet = UiKit.Message(canvas, "No Internet Dialog",
+            "No internet", "Check your internet connection and try again.", ShopUi.DialogSize,
+            ("OK", UiKit.ActionColor, s.Ok_CheckInternet));
+        s.AdsNotAvailable = UiKit.Message(canvas, "No Video Dialog",
+            "No video", "No video is available right now. Please try again later.", ShopUi.DialogSize,
+            ("OK", UiKit.ActionColor, s.Ok_CheckInternet));
+        s.youAreRewarded = UiKit.Message(canvas, "Reward Notice",
+            "Reward!", $"You got {playerStoreManager.RewardCoins} coins.", ShopUi.DialogSize,
+            ("OK", UiKit.ActionColor, s.ok_RewardedPannel));
 
         var loadingCanvas = UiKit.Canvas(b, "Loading Canvas", sortOrder: 20);
         var loading = UiKit.Fill(b, loadingCanvas, "Loading Panel");
