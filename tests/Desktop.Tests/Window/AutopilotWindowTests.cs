@@ -9,8 +9,8 @@ using RigRunner.Game.Scenes.Gameplay;
 namespace RigRunner.Desktop.Tests.Window;
 
 /// <summary>
-/// The autopilot plays whole missions in a real window, the haul level (hook the trailer, haul it to the depot, wait
-/// out the delivery) and the parking level (drive into the bay, confirm, count down), and the last frame shows the
+/// The autopilot plays whole missions in a real window, the beach tow level (back up to each car, hook it, tow it to
+/// the drop-off and wait out the delivery, drones overhead) and the parking level (drive into the bay, confirm, count down), and the last frame shows the
 /// completion panel. The screenshots are kept in <see cref="ShotsFolder"/>.
 /// </summary>
 public class AutopilotWindowTests
@@ -31,12 +31,12 @@ public class AutopilotWindowTests
     }
 
     [WindowFact]
-    public void The_autopilot_finishes_the_haul_and_the_parking_levels_in_the_window()
+    public void The_autopilot_finishes_a_tow_level_and_the_parking_level_in_the_window()
     {
         Display.Require();
         var next = NextButtonCentre();
         // Both levels play at once, each in its own window; game time runs at the speed of the clock.
-        (int Level, double Seconds, string Shot)[] plays = [(7, 95, "haul-complete.png"), (2, 50, "parking-complete.png")];
+        (int Level, double Seconds, string Shot)[] plays = [(9, 110, "tow-complete.png"), (2, 50, "parking-complete.png")];
         var folders = plays.Select(_ => Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"))).ToArray();
         var hosts = new List<RunningHost>();
         try
