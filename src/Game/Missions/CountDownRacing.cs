@@ -18,6 +18,8 @@ public sealed class CountDownRacing : Component
     public float CountDown = 3f;
     public bool IsCompleted;
 
+    private int _shown = int.MinValue;
+
     /// <summary>The player's truck; the level's truck when the scene leaves it empty.</summary>
     public SceneObject? PlayerCar;
 
@@ -38,7 +40,7 @@ public sealed class CountDownRacing : Component
     {
         if (IsCompleted) return;
         CountDown -= Time.FixedDelta;
-        if (CountDownTxt is not null) CountDownTxt.Text = CountdownText.Of(CountDown);
+        CountdownText.Show(CountDownTxt, CountDown, ref _shown);
         if (CountDown > 0f) return;
         if (CountDownTxt is not null) CountDownTxt.Text = GoText;
         IsCompleted = true;

@@ -29,6 +29,8 @@ public sealed class ParkingManager : Component
     /// <summary>True while the countdown runs.</summary>
     public bool IsCompleted;
 
+    private int _shown = int.MinValue;
+
     /// <summary>Whether the countdown has reached "Parked!".</summary>
     public bool IsParked { get; private set; }
 
@@ -61,7 +63,7 @@ public sealed class ParkingManager : Component
     {
         if (!IsCompleted) return;
         CountDown -= Time.FixedDelta;
-        if (CountDownTxt is not null) CountDownTxt.Text = CountdownText.Of(CountDown);
+        CountdownText.Show(CountDownTxt, CountDown, ref _shown);
         if (CountDown > 0f) return;
         if (CountDownTxt is not null) CountDownTxt.Text = ParkedText;
         IsCompleted = false;
