@@ -85,6 +85,7 @@ public static class GameplayTrucks
             car.EngineTorque = standIn.Handling.EngineTorque;
             car.MaxSteerAngle = standIn.Handling.MaxSteerAngle;
         });
+        truck.AddComponent<Audio.VehicleSounds>();
 
         truck.SetActive(false);
         return truck;

@@ -46,6 +46,7 @@ public static class TestDriveScene
 
         var truck = VehicleFactory.CreateTruck(runtime, "Truck", new Vector3(0f, 0f, 0f));
         truck.Owner.AddComponent<FallRecovery>(static f => f.Start = Vector3.Zero);
+        truck.Owner.AddComponent<Audio.VehicleSounds>();
         Paint(truck.Owner, new Color(0.98f, 0.78f, 0.10f));
         // The trailer's coupling point sits 4.6 m ahead of it; park it a straight reverse behind the truck's hitch.
         var trailer = VehicleFactory.CreateTrailer(runtime, "Trailer", new Vector3(0f, 0f, -3.75f - 4.6f - TrailerGap));
