@@ -14,6 +14,9 @@ public sealed class RobotGun : Component
     public Transform? Muzzle;
     public SceneObject? Flash;
 
+    /// <summary>A glowing streak shown for an instant from the muzzle to where the shot ends (its parent is unscaled).</summary>
+    public SceneObject? Tracer;
+
     /// <summary>Template copied where a shot strikes.</summary>
     public SceneObject? HitEffect;
 
@@ -40,24 +43,41 @@ public sealed class RobotGun : Component
         var direction = aimPoint - origin;
         if (direction.LengthSquared() < 1e-6f) direction = Muzzle.Forward;
 
-        if (Flash is not null)
+        if (Flash is not null || Tracer is not null)
         {
             StopRoutine(_flash);
             _flash = StartRoutine(ShowFlash());
         }
-        if (!PhysicsWorld.Of(Runtime).Raycast(origin, direction, out var hit, Range, PhysicsWorld.DefaultRaycastLayers, hitTriggers: false))
-            return true;
+        bool struck = PhysicsWorld.Of(Runtime).Raycast(origin, direction, out var hit, Range, PhysicsWorld.DefaultRaycastLayers, hitTriggers: false);
+        ShowTracer(origin, struck ? hit.Point : origin + Vector3.Normalize(direction) * Range);
+        if (!struck) return true;
         if (HitEffect is { IsDestroyed: false } effect)
             Runtime.CopyObject(effect, hit.Point + hit.Normal * 0.05f, Quaternion.Identity).SetActive(true);
         if (hit.Collider.Owner.GetComponentInParent<DroneDamage>() is { } drone && drone.Hit(direction)) Kills++;
         return true;
     }
 
+    private void ShowTracer(Vector3 from, Vector3 to)
+    {
+        if (Tracer is null) return;
+        var along = to - from;
+        float length = along.Length();
+        if (length < 0.1f) return;
+        var t = Tracer.Transform;
+        t.SetPositionAndRotation((from + to) * 0.5f, Engine.Mathematics.Rotations.LookRotation(along));
+        t.LocalScale = new Vector3(0.035f, 0.035f, length);
+        Tracer.SetActive(true);
+    }
+
     private IEnumerator<Wait> ShowFlash()
     {
-        Flash!.SetActive(true);
-        Flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ShotsFired * 1.3f);
+        if (Flash is not null)
+        {
+            Flash.SetActive(true);
+            Flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ShotsFired * 1.3f);
+        }
         yield return Wait.GameSeconds(0.06);
-        Flash.SetActive(false);
+        Flash?.SetActive(false);
+        Tracer?.SetActive(false);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using RigRunner.Engine.Animation;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Rendering.Modelling;
 using RigRunner.Engine.Storage;
 using RigRunner.Game.Garage;
@@ -102,7 +103,14 @@ public static class RobotModel
                 new IKControl.IKPointsClass { GunTransform = aim, rightHand = aim.Find("Right Grip")!.Transform, leftHand = aim.Find("Left Grip")!.Transform },
             ];
         });
-        var robotGun = gun.AddComponent<RobotGun>(g => { g.Muzzle = muzzle.Transform; g.Flash = flash; });
+        var tracer = parent.CreateChild("Shot Tracer");
+        tracer.AddComponent<ShapeRenderer>(static r =>
+        {
+            r.Material.Color = new Color(1f, 0.85f, 0.45f, 0.85f);
+            r.Material.EmissionColor = new Color(1f, 0.7f, 0.3f);
+        });
+        tracer.SetActive(false);
+        var robotGun = gun.AddComponent<RobotGun>(g => { g.Muzzle = muzzle.Transform; g.Flash = flash; g.Tracer = tracer; });
 
         // What the garage equipped: the sword sheathed at the left hip, the shield slung on the back.
         var holster = Joint(hips, "Sword Holster", new Vector3(-0.3f, -0.02f, 0.02f));

@@ -167,7 +167,7 @@ public static class LevelPlan
             "Two cars are stranded on the beach while drones swarm overhead. Keep moving and tow both to the drop-off zone.",
             P(0f, 0f), 0f, P(28f, 200f), MissionKind.Tow)
         {
-            Swarm = new DroneSwarmPlan([P(-30f, 60f), P(30f, 140f)], new DroneBox(new Vector3(-24f, 14f, 40f), new Vector3(20f, 22f, 190f)), 6),
+            Swarm = new DroneSwarmPlan([P(-30f, 60f), P(30f, 140f)], new DroneBox(new Vector3(-24f, 9f, 40f), new Vector3(20f, 15f, 190f)), 6),
             DropOff = new DropOffPlan(P(28f, 200f), new Vector3(14f, 6f, 10f)),
             CoinTrail = true,
             Deliveries = DeliveryRule.OneThenFinish,
