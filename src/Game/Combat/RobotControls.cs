@@ -11,9 +11,10 @@ namespace RigRunner.Game.Combat;
 
 /// <summary>
 /// Plays the robot on foot. W/S (or the left stick) walk, A/D turn; the crosshair follows the mouse (or the right
-/// stick pushes it); holding the right mouse button (or the left trigger) raises the gun to aim, and the robot turns
-/// toward what the crosshair points at; the left mouse button (or the right trigger) fires, raising the gun first
-/// when it is lowered. Once raised, both hands stay on the gun. The crosshair and the aim ray follow the aimed point.
+/// stick, or R and F up and down); holding the right mouse button (or the left trigger, or Shift) raises the gun to
+/// aim, and the robot turns toward what the crosshair points at; the left mouse button (or the right trigger, or
+/// Space) fires, raising the gun first when it is lowered. Once raised, both hands stay on the gun. The crosshair and
+/// the aim ray follow the aimed point.
 /// </summary>
 public sealed class RobotControls : Component
 {
@@ -109,16 +110,20 @@ public sealed class RobotControls : Component
         if (AimPixel.X < 0f) AimPixel = new Vector2(screen.Width * 0.5f, screen.Height * 0.45f);
         if (input.PointerDelta != Vector2.Zero) AimPixel = input.PointerPosition;
         var stick = new Vector2(input.GetGamepadAxis(GamepadAxis.RightX), -input.GetGamepadAxis(GamepadAxis.RightY));
+        if (input.IsHeld(Key.R)) stick.Y -= 0.6f;
+        if (input.IsHeld(Key.F)) stick.Y += 0.6f;
         AimPixel = Vector2.Clamp(AimPixel + stick * StickAimSpeed * Time.RealDelta, Vector2.Zero, new Vector2(screen.Width, screen.Height));
         UpdateAimPoint(screen);
 
         bool fire = input.PointerPressed && !Runtime.Ui.IsPointerOverUi(input.PointerPosition);
         bool trigger = input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.5f;
         fire |= trigger && !_triggerWasDown;
+        fire |= input.WasPressed(Key.Space);
         _triggerWasDown = trigger;
 
         _raised = float.Max(0f, _raised - dt);
-        bool aim = input.SecondaryPointerHeld || input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.4f || _raised > 0f;
+        bool aim = input.SecondaryPointerHeld || input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.4f ||
+                   input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift) || _raised > 0f;
         if (fire && !aim)
         {
             // The gun comes up first; the shot leaves once it is raised.
@@ -139,7 +144,7 @@ public sealed class RobotControls : Component
         if (fire || (_shotQueued && Aiming?.ClassNum == (int)PlayerState.Aiming))
         {
             _shotQueued = false;
-            if (Gun?.Fire(AimPoint) == true && !input.SecondaryPointerHeld) _raised = float.Max(_raised, RaiseAfterShot);
+            if (Gun?.Fire(AimPoint) == true) _raised = float.Max(_raised, RaiseAfterShot);
         }
     }
 

@@ -103,3 +103,37 @@ public sealed class CombatPilotTests
         Assert.True(clearedAt is > 0 and < 150, $"waves cleared after {clearedAt} s");
     }
 }
+
+public sealed class RobotKeyboardTests
+{
+    [Fact]
+    public void Keyboard_alone_walks_turns_aims_and_fires()
+    {
+        using var run = new GameplayRun(CombatLevelTests.CombatLevelNumber);
+        var game = run.Play();
+        var robot = game.Player!;
+        var controls = robot.GetComponent<RobotControls>()!;
+        var input = run.Runtime.Input;
+        var start = robot.Transform.Position;
+
+        input.SetKey(RigRunner.Engine.Input.Key.W, true);
+        run.Seconds(1);
+        input.SetKey(RigRunner.Engine.Input.Key.W, false);
+        Assert.True(robot.Transform.Position.Z > start.Z + 2f);
+
+        float heading = robot.Transform.EulerAngles.Y;
+        input.SetKey(RigRunner.Engine.Input.Key.D, true);
+        run.Seconds(0.5);
+        input.SetKey(RigRunner.Engine.Input.Key.D, false);
+        Assert.True(Engine.Mathematics.Rotations.WrapDegrees(robot.Transform.EulerAngles.Y - heading) is > 20f and < 180f);
+
+        input.SetKey(RigRunner.Engine.Input.Key.LeftShift, true);
+        run.Seconds(0.3);
+        Assert.True(controls.IsAiming);
+        input.SetKey(RigRunner.Engine.Input.Key.Space, true);
+        run.Runtime.StepFrame(TestRun.Frame);
+        input.SetKey(RigRunner.Engine.Input.Key.Space, false);
+        run.Seconds(0.2);
+        Assert.Equal(1, controls.Gun!.ShotsFired);
+    }
+}

@@ -36,8 +36,8 @@ public static class CombatHud
         });
         var wavesLeft = UiKit.Text(panel, "Waves Left", "", Dock.TopLeft, new Vector2(24f, 90f), new Vector2(520f, 36f), 26f, UiKit.GoldColor,
             bold: true, LabelAlignment.MiddleLeft);
-        UiKit.Text(panel, "Combat Keys", "W/S walk  A/D turn  Right mouse aim  Left mouse fire", Dock.Bottom, new Vector2(0f, -18f),
-            new Vector2(760f, 30f), 20f, UiKit.DimInk);
+        UiKit.Text(panel, "Combat Keys", "W/S walk   A/D turn   Right mouse or Shift aim   Left mouse or Space fire   R/F crosshair up and down", Dock.Bottom, new Vector2(0f, -18f),
+            new Vector2(1000f, 30f), 20f, UiKit.DimInk);
         panel.SetActive(false);
 
         foreach (var level in onFoot)
