@@ -22,6 +22,7 @@ public sealed class AutopilotPlayer : Component
     private IAutopilotPlan? _plan;
     private AutoDriver? _driver;
     private float _reading;
+    private bool _reported;
 
     /// <summary>Adds the autopilot to every gameplay scene the run loads from now on.</summary>
     public static void Enable(EngineRuntime runtime)
@@ -47,8 +48,9 @@ public sealed class AutopilotPlayer : Component
                 Play(game);
                 break;
             case GameStatus.LevelComplete or GameStatus.GameOver:
-                if (_driver is null || !_driver.Enabled) break;
-                _driver.Enabled = false;
+                if (_reported) break;
+                _reported = true;
+                if (_driver is not null) _driver.Enabled = false;
                 Runtime.Log.Info(game.gameStatus == GameStatus.LevelComplete
                     ? $"Autopilot finished level {game.LevelNumber + 1} after {_context?.Clock ?? 0f:0} s, {game.gameTime:0} s to spare"
                     : $"Autopilot lost the level after {_context?.Clock ?? 0f:0} s");

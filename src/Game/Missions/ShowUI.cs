@@ -29,6 +29,8 @@ public sealed class ShowUI : Component
 
     public DeliveryRule Rule = DeliveryRule.FinishOnEntry;
 
+    private int _deliveries;
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.Owner.CompareTag(PlayerParts.PlayerTag) || gameManager.instance is not { } game || !game.Exists()) return;
@@ -103,8 +105,6 @@ public sealed class ShowUI : Component
         cars[game.flag].SetActive(true);
         Runtime.Log.Info("Active Car Name " + cars[game.flag].Name);
     }
-
-    private int _deliveries;
 
     /// <summary>The delivery: the delivery truck stands in the zone while the player's truck waits, then drives off.</summary>
     public IEnumerator<Wait> destroyCars(float countTime)

@@ -59,17 +59,3 @@ public static class GameplayLevels
         _ => DriveLevel.Build,
     };
 }
-
-/// <summary>What a level builder works on: the level's root (at its world's origin), its plan, and what it gives the record.</summary>
-public sealed class LevelSite(SceneBuilder builder, SceneObject root, LevelPlanEntry plan)
-{
-    public SceneBuilder B { get; } = builder;
-
-    public SceneObject Root { get; } = root;
-
-    public LevelPlanEntry Plan { get; } = plan;
-
-    public List<SceneObject> Cars { get; } = [];
-
-    public List<SceneObject> Endpoints { get; } = [];
-}
