@@ -83,8 +83,12 @@ internal static class TruckModels
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             foreach (float y in (ReadOnlySpan<float>)[1.7f, 2.25f])
                 paint.BevelledBox(new Vector3(side * 1.1f, y, -1.45f), new Vector3(0.07f, 0.14f, 4.0f), 0.02f);
-        using (paint.Colored(new(0.78f, 0.8f, 0.78f)))
-            paint.RoundedBox(new Vector3(0f, 2.0f, -1.5f), new Vector3(1.95f, 0.95f, 3.8f), 0.25f, 3);
+        // A canvas sheet over the load, held down by straps.
+        using (trim.Colored(new(0.52f, 0.49f, 0.38f)))
+            trim.RoundedBox(new Vector3(0f, 2.0f, -1.5f), new Vector3(1.95f, 0.95f, 3.8f), 0.25f, 3);
+        using (trim.Colored(Charcoal))
+            for (int i = 0; i < 4; i++)
+                trim.RoundedBox(new Vector3(0f, 2.0f, -0.2f - i * 0.9f), new Vector3(2.0f, 1.0f, 0.08f), 0.26f, 2);
         using (trim.Colored(Charcoal))
         {
             trim.BevelledBox(new Vector3(0f, 1.25f, -3.45f), new Vector3(2.3f, 0.3f, 0.16f), 0.03f);

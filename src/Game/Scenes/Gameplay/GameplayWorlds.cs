@@ -488,7 +488,7 @@ public static class GameplayWorlds
 
     private static void Beach(SceneBuilder b, SceneObject root)
     {
-        WorldKit.Ground(b, root, "Beach Sand", new Vector3(-40f, 0f, 150f), new Vector2(280f, 440f), new Color(0.95f, 0.86f, 0.64f),
+        WorldKit.Ground(b, root, "Beach Sand", new Vector3(-40f, 0f, 150f), new Vector2(280f, 440f), new Color(0.86f, 0.76f, 0.55f),
             WorldTextures.Grain, tileSize: 5f);
         Road(b, root, "Shore Road", new Vector3(0f, 0f, -40f), new Vector3(0f, 0f, 340f), 14f);
         Road(b, root, "Boardwalk", new Vector3(7f, 0f, 200f), new Vector3(40f, 0f, 200f), 10f);
