@@ -9,6 +9,7 @@ var figures = new IFigure[]
     new AutopilotFrameFigure("gameplay.frame_tow_autopilot", levelNumber: 10, intoLevelSeconds: 33, measuredFrames: 600),
     new AutopilotFrameFigure("gameplay.frame_race_autopilot", levelNumber: 3, intoLevelSeconds: 5, measuredFrames: 600),
     new CombatFrameFigure(),
+    new WorldsBuildFigure(),
 };
 
 var wanted = args.Length == 0 ? null : new HashSet<string>(args);
