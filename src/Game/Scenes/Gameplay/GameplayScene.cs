@@ -50,6 +50,7 @@ public static class GameplayScene
         game.playerBody = [.. bodyParts];
 
         var camera = VehicleCameraRig.Build(b, game).Owner;
+        LookAtStart(camera, plan);
 
         GameplayHud.Build(b, game, withHearts: plan.Hazards is { Barriers.Length: > 0 }, out var hearts, out var lastHeart);
         CombatHud.Build(b, game);
@@ -63,6 +64,18 @@ public static class GameplayScene
             GameplayHud.WireHearts(checks, hearts, lastHeart);
             checks.Camera = camera;
         }
+    }
+
+    /// <summary>
+    /// Until the level's truck is in play the camera waits where it is: there, behind and above the level's start,
+    /// the story is told over the world the level is set in.
+    /// </summary>
+    private static void LookAtStart(SceneObject camera, LevelPlanEntry plan)
+    {
+        var start = GameplayWorlds.Origin(plan.World) + plan.Start;
+        var heading = Rotations.FromEuler(0f, plan.Heading, 0f);
+        camera.Transform.Position = start + Vector3.Transform(new Vector3(0f, 5f, -13f), heading);
+        camera.Transform.Rotation = Rotations.LookRotation(start + Vector3.Transform(new Vector3(0f, 1f, 12f), heading) - camera.Transform.Position);
     }
 
     /// <summary>
