@@ -6,8 +6,10 @@ using RigRunner.Engine.Rendering;
 namespace RigRunner.Game.Garage;
 
 /// <summary>
-/// Drawn pieces of the garage's models, created straight under a parent object so a model can be built at scene
-/// build time or later. Positions are the centre of the piece in the parent's axes; sizes are full sizes.
+/// Single drawn pieces (a box, a cylinder, a ball, a lamp) and empty groups, each its own object created straight
+/// under a parent, for the dressing around the models (halls, stands, pedestals); the models themselves merge their
+/// parts per surface (<see cref="KitParts"/>). Positions are the centre of the piece in the parent's axes; sizes are
+/// full sizes.
 /// </summary>
 public static class ModelParts
 {

@@ -5,7 +5,6 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Garage;
-using RigRunner.Game.Scenes.Gameplay;
 using RigRunner.Game.Scenes.Prefabs;
 
 namespace RigRunner.Game.Scenes.CarSelection;

@@ -4,7 +4,6 @@ using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
-using RigRunner.Game.Scenes.Gameplay;
 
 namespace RigRunner.Game.Scenes.CarSelection;
 

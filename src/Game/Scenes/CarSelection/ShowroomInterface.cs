@@ -5,7 +5,6 @@ using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Garage;
-using RigRunner.Game.Scenes.Gameplay;
 
 namespace RigRunner.Game.Scenes.CarSelection;
 

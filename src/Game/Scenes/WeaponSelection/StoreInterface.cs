@@ -6,7 +6,6 @@ using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Garage;
 using RigRunner.Game.Scenes.CarSelection;
-using RigRunner.Game.Scenes.Gameplay;
 
 namespace RigRunner.Game.Scenes.WeaponSelection;
 
