@@ -79,10 +79,14 @@ public sealed class DrivingControlsTests
         }
         Assert.Equal(90f, wheel.Angle, 1);
         Assert.Equal(90f / 270f, MobileDrivingInput.Read(run.Runtime).Steer, 2);
+        run.Runtime.Steps(1);
+        var look = wheelObject.GetComponent<SteeringWheelLook>()!;
+        Assert.True(look.MarkerOffset.X > 50f && float.Abs(look.MarkerOffset.Y) < 5f, $"the drawn wheel's top mark is at {look.MarkerOffset}");
 
         run.Runtime.Ui.PointerUp(centre + new Vector2(100, 0));
         run.Runtime.RunFrames(30, 1.0 / 60);
         Assert.Equal(0f, wheel.Angle);
+        Assert.True(float.Abs(look.MarkerOffset.X) < 0.01f && look.MarkerOffset.Y < -50f, "the drawn wheel turned back upright");
     }
 
     [Theory]
@@ -92,17 +96,47 @@ public sealed class DrivingControlsTests
     [InlineData(800f, false, false, 0.277f)] // (0.25 - 0.08) / 0.92 × 1.5
     [InlineData(640f, true, false, -1f)]
     [InlineData(1280f, false, true, 1f)]
-    public void Tilt_follows_the_pointers_offset_from_the_centre_or_the_arrow_keys(float pointerX, bool left, bool right, float expected)
+    public void Tilt_follows_the_pointers_offset_from_the_centre_while_the_right_button_is_held_or_the_arrow_keys(float pointerX,
+        bool left, bool right, float expected)
     {
         using var run = new TestRun();
         DrivingSettings.Instance.MobileControlMode = MobileControlMode.Tilt;
         DrivingControlsFactory.Create(run.Runtime);
         run.Runtime.Input.SetPointer(new Vector2(pointerX, 360), held: false);
+        run.Runtime.Input.SecondaryPointerHeld = true;
         run.Runtime.Input.SetKey(Key.Left, left);
         run.Runtime.Input.SetKey(Key.Right, right);
         run.Runtime.Steps(2);
 
         Assert.Equal(expected, MobileDrivingInput.Read(run.Runtime).Steer, 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Moving_the_pointer_to_a_pedal_never_tilts(bool rightButtonHeld)
+    {
+        using var run = new TestRun();
+        DrivingSettings.Instance.ControllerType = ControllerType.Mobile;
+        DrivingSettings.Instance.MobileControlMode = MobileControlMode.Tilt;
+        var layout = DrivingControlsFactory.Create(run.Runtime);
+        run.Runtime.Steps(1);
+        var gas = CentreOf(Control(layout.Tilt!, "Gas"));
+        run.Runtime.Input.SecondaryPointerHeld = rightButtonHeld;
+        float steered = 0f;
+        for (int i = 0; i <= 20; i++) // from the middle of the window across to the pedal, then onto it
+        {
+            var at = Vector2.Lerp(new Vector2(640f, 360f), gas, i / 20f);
+            run.Runtime.Input.SetPointer(at, held: false);
+            run.Runtime.Steps(1);
+            if (!rightButtonHeld || i == 20) steered = float.Max(steered, float.Abs(MobileDrivingInput.Read(run.Runtime).Steer));
+        }
+        run.Runtime.Ui.PointerDown(gas);
+        run.Runtime.Steps(20);
+
+        Assert.Equal(0f, steered);
+        Assert.Equal(1f, MobileDrivingInput.Read(run.Runtime).Gas);
+        Assert.Equal(0f, MobileDrivingInput.Read(run.Runtime).Steer);
     }
 
     [Fact]

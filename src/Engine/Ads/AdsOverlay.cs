@@ -23,7 +23,8 @@ public sealed class AdsOverlay : Component
     public const string RewardEarnedStatus = "Reward earned!";
     public const string CloseText = "Close";
 
-    private const float BannerHeight = 60f;
+    /// <summary>Height of the banner strip in interface units; panels that must stay in view sit below it.</summary>
+    public const float BannerHeight = 60f;
     private const float StandardBannerWidth = 468f;
 
     /// <summary>Size of the card's advertisement area, which <see cref="HouseAdvert"/> fills.</summary>

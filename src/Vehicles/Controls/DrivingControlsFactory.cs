@@ -33,8 +33,9 @@ public static class DrivingControlsFactory
 
         var wheelGroup = Group(root, "SteeringWheel");
         var wheel = wheelGroup.CreateCentred("Wheel", new Vector2(0, 1), new Vector2(190, -190), new Vector2(300, 300));
-        wheel.AddFlat(Fill);
+        wheel.AddFlat(Color.Clear);
         wheel.AddComponent<SteeringWheelControl>();
+        wheel.AddComponent<SteeringWheelLook>();
         PedalsAndHandbrake(wheelGroup);
 
         var drag = root.CreateCentred("DragArea", new Vector2(0.5f, 0.35f), Vector2.Zero, new Vector2(900, 420));

@@ -3,9 +3,10 @@ using RigRunner.Engine.Input;
 namespace RigRunner.Vehicles.Controls;
 
 /// <summary>
-/// Steering by tilting. On the desktop the pointer's distance left or right of the window's centre stands in for
-/// the device's tilt (held still while the pointer is pressed, so reaching for a pedal does not steer), and the
-/// left and right arrow keys tip it fully. It is not pressed, so it does not wake a frozen vehicle by itself.
+/// Steering by tilting. On the desktop the left and right arrow keys tip it fully, and the pointer's distance left
+/// or right of the window's centre stands in for the device's tilt while the secondary (right) button is held over
+/// open view; with the button up, or over an on-screen control, the pointer tilts nothing, so moving it to a pedal
+/// never steers. It is not pressed, so it does not wake a frozen vehicle by itself.
 /// </summary>
 public sealed class TiltControl : DrivingControl
 {
@@ -30,12 +31,20 @@ public sealed class TiltControl : DrivingControl
             Tilt = keys;
             return;
         }
-        if (input.PointerHeld) return; // pressing a pedal with the pointer does not swing the tilt
+        if (!input.SecondaryPointerHeld || IsControlUnder(input.PointerPosition))
+        {
+            Tilt = 0f;
+            return;
+        }
         float halfWidth = Ui.Screen.Width * 0.5f;
         float offset = (input.PointerPosition.X - halfWidth) / halfWidth;
         float beyond = float.Max(0f, float.Abs(offset) - DeadZone) / (1f - DeadZone);
         Tilt = Math.Clamp(float.Sign(offset) * beyond * Sensitivity, -1f, 1f);
     }
+
+    /// <summary>Whether an on-screen control (a pedal, a button, the wheel) lies under the pointer.</summary>
+    private bool IsControlUnder(System.Numerics.Vector2 pointer) =>
+        Runtime.Ui.HitTest(pointer) is { } hit && hit.Owner.GetComponentInParent<DrivingDragArea>() is null;
 
     protected override void OnDisabled()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using RigRunner.Game.Scenes;
 using RigRunner.Game.Scenes.TestDrive;
 using RigRunner.Vehicles;
+using RigRunner.Game.Interface;
 
 namespace RigRunner.Game.Tests.Scenes;
 
@@ -104,6 +105,51 @@ public class TestDriveSceneTests
             Assert.Equal(1, truck.Owner.GetComponent<Game.Core.FallRecovery>()!.Recoveries);
             run.Runtime.RunSeconds(1);
             Assert.All(truck.Wheels, w => Assert.True(w.IsGrounded));
+        }
+    }
+
+    [Fact]
+    public void The_way_of_driving_in_use_is_lit_and_the_panels_sit_below_the_banner_strip()
+    {
+        var (run, panel) = Open();
+        using (run)
+        {
+            panel.UseControls(ControllerType.Keyboard, MobileControlMode.SteeringWheel);
+            Assert.Equal("Keyboard", panel.ActiveModeButton!.Owner.Name);
+            panel.UseControls(ControllerType.Mobile, MobileControlMode.Tilt);
+            Assert.Equal("Tilt", panel.ActiveModeButton!.Owner.Name);
+            Assert.Equal(UiKit.GoldColor, panel.ActiveModeButton.NormalColor);
+            foreach (var name in new[] { "Keyboard", "Touch buttons", "Steering wheel" })
+                Assert.Equal(UiKit.NeutralColor, panel.Owner.Find(name)!.GetComponent<Engine.UI.Button>()!.NormalColor);
+
+            foreach (var name in new[] { "Test Drive Panel", "Menu", "Reset" })
+                Assert.True(run.Runtime.FindObject(name)!.GetComponent<Engine.UI.UiComponent>() is not { } ui
+                            || ui.ReferenceRect.Y >= Engine.Ads.AdsOverlay.BannerHeight, $"{name} reaches into the banner strip");
+            panel.UseControls(ControllerType.Keyboard, MobileControlMode.TouchButtons);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reset_stands_the_truck_back_on_its_wheels_and_takes_it_out_of_anything_it_is_stuck_in(bool stuck)
+    {
+        var (run, panel) = Open();
+        using (run)
+        {
+            var truck = panel.Truck!;
+            var at = stuck ? run.Runtime.FindObject("Deck")!.Transform.Position with { Y = 0.3f } : new Vector3(-40f, 0.3f, 30f);
+            truck.Transform.SetPositionAndRotation(at, Engine.Mathematics.Rotations.FromEuler(0f, 30f, 160f)); // upside down
+            run.Runtime.RunSeconds(0.5);
+
+            panel.ResetTruck();
+            run.Runtime.RunSeconds(2);
+
+            Assert.True(truck.Transform.Up.Y > 0.99f);
+            Assert.All(truck.Wheels, w => Assert.True(w.IsGrounded));
+            var now = truck.Transform.Position;
+            if (stuck) Assert.True(float.Abs(now.X) < 0.5f, $"it was left in the jump, at {now}");
+            else Assert.True(Vector3.Distance(now with { Y = 0f }, at with { Y = 0f }) < 2f, $"it moved to {now}");
         }
     }
 }

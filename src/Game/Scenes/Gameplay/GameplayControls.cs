@@ -30,9 +30,9 @@ public static class GameplayControls
 
         var wheelGroup = UiKit.Fill(b, area, "Steering Wheel");
         var wheel = UiKit.Box(b, wheelGroup, "Wheel", Dock.BottomLeft, new Vector2(30f, -30f), new Vector2(240f, 240f));
-        wheel.AddComponent<Image>(static i => i.Color = PedalColor);
-        UiKit.Text(b, wheel, "Caption", "Steer", Dock.Center, Vector2.Zero, new Vector2(200f, 60f), 30f, UiKit.DimInk, bold: true);
+        wheel.AddComponent<Image>(static i => i.Color = Color.Clear); // the whole square takes the drag; the look draws the wheel
         wheel.AddComponent<SteeringWheelControl>();
+        wheel.AddComponent<SteeringWheelLook>();
         Pedals(b, wheelGroup);
         layout.SteeringWheel = wheelGroup;
 

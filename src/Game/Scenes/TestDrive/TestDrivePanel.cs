@@ -1,4 +1,5 @@
 using System.Numerics;
+using RigRunner.Engine.Ads;
 using RigRunner.Engine.Input;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
@@ -21,6 +22,14 @@ public sealed class TestDrivePanel : Component
 
     private static readonly Vector2 ModeSize = new(190f, 56f);
 
+    /// <summary>Where the yard's panels start: below the banner strip, which a visit to the menu may leave showing.</summary>
+    public const float TopMargin = AdsOverlay.BannerHeight + 12f;
+
+    /// <summary>The yard's straight lane from the start, where a reset truck with no room where it stands goes.</summary>
+    public static readonly Vector3[] Lane = [Vector3.Zero, new(0f, 0f, 110f)];
+
+    private readonly List<(Button Button, ControllerType Type, MobileControlMode Mode)> _modes = [];
+
     public CarController? Truck;
     public Trailer? Trailer;
     public Button? HookButton;
@@ -30,7 +39,7 @@ public sealed class TestDrivePanel : Component
 
     public static void Build(SceneBuilder b, SceneObject canvas, CarController truck, Trailer trailer)
     {
-        var panel = UiKit.Box(b, canvas, "Test Drive Panel", Dock.Top, new Vector2(0f, 12f), new Vector2(1000f, 150f));
+        var panel = UiKit.Box(b, canvas, "Test Drive Panel", Dock.Top, new Vector2(0f, TopMargin), new Vector2(1000f, 150f));
         var component = panel.AddComponent<TestDrivePanel>(p =>
         {
             p.Truck = truck;
@@ -49,13 +58,16 @@ public sealed class TestDrivePanel : Component
         for (int i = 0; i < modes.Length; i++)
         {
             var (caption, type, mode) = modes[i];
-            UiKit.Button(b, panel, caption, caption, Dock.TopLeft, new Vector2(i * (ModeSize.X + 10f), 0f), ModeSize,
+            var button = UiKit.Button(b, panel, caption, caption, Dock.TopLeft, new Vector2(i * (ModeSize.X + 10f), 0f), ModeSize,
                 UiKit.NeutralColor, () => component.UseControls(type, mode), fontSize: 22f);
+            component._modes.Add((button, type, mode));
         }
         component.HookButton = UiKit.Button(b, panel, "Hook", "Hook trailer", Dock.TopRight, Vector2.Zero, ModeSize,
             UiKit.ActionColor, component.ToggleHook, fontSize: 22f);
-        UiKit.Button(b, canvas, "Menu", "Menu", Dock.TopRight, new Vector2(-20f, 12f), new Vector2(110f, 56f),
+        UiKit.Button(b, canvas, "Menu", "Menu", Dock.TopRight, new Vector2(-20f, TopMargin), new Vector2(110f, 56f),
             UiKit.WarningColor, component.BackToMenu, fontSize: 22f);
+        UiKit.Button(b, canvas, "Reset", "Reset truck", Dock.TopRight, new Vector2(-20f, TopMargin + 66f), new Vector2(170f, 56f),
+            UiKit.WarningColor, component.ResetTruck, fontSize: 22f);
         component.HookCaption = component.HookButton.Owner.GetComponentInChildren<Label>();
         var backing = UiKit.Box(b, panel, "Status Backing", Dock.BottomLeft, Vector2.Zero, new Vector2(1000f, 56f));
         backing.AddComponent<Image>(static i => { i.Color = UiKit.ShadeColor; i.RaycastTarget = false; });
@@ -69,6 +81,46 @@ public sealed class TestDrivePanel : Component
         DrivingSettings.Instance.ControllerType = type;
         DrivingSettings.Instance.MobileControlMode = mode;
         Controls?.Apply();
+        ShowActiveMode();
+    }
+
+    /// <summary>The button of the way of driving in use is lit; the others are plain.</summary>
+    public Button? ActiveModeButton { get; private set; }
+
+    protected override void OnStart() => ShowActiveMode();
+
+    private void ShowActiveMode()
+    {
+        var settings = DrivingSettings.Instance;
+        ActiveModeButton = null;
+        foreach (var (button, type, mode) in _modes)
+        {
+            bool active = type == settings.ControllerType && (type != ControllerType.Mobile || mode == settings.MobileControlMode);
+            if (active && ActiveModeButton is null) ActiveModeButton = button;
+            UiKit.Colour(button, active && ActiveModeButton == button ? UiKit.GoldColor : UiKit.NeutralColor);
+        }
+    }
+
+    /// <summary>
+    /// Puts the truck back on its wheels: lifted where it stands when it has room there, or else on the yard's lane
+    /// nearest to it.
+    /// </summary>
+    public void ResetTruck()
+    {
+        if (Truck is null) return;
+        var transform = Truck.Transform;
+        var upright = Engine.Mathematics.Rotations.FromEuler(0f, transform.EulerAngles.Y, 0f);
+        var physics = Physics.PhysicsWorld.Of(Runtime);
+        var ground = transform.Position with { Y = 0f };
+        var position = transform.Position with { Y = 1f };
+        var towed = Trailer is { IsAttached: true } ? Trailer.Body : null;
+        if (!VehicleClearance.HasRoom(physics, ground, upright, Truck.Body, towed)
+            && Game.Core.RoadRecovery.TryFind(physics, Lane, transform.Position, Truck.Body, towed, out var onLane, out var facing))
+        {
+            position = onLane;
+            upright = facing;
+        }
+        Game.Core.PlayerVehicle.PlaceAt(Truck.Owner, position, upright, world: true);
     }
 
     /// <summary>Leaves the yard for the title screen (also the back action, Escape).</summary>
