@@ -324,4 +324,43 @@ public sealed class WeaponStoreTests
         var fault = Assert.Throws<InvalidOperationException>(store.CheckLengths);
         Assert.Contains(nameof(playerStoreManager.SwordPrices), fault.Message);
     }
+
+    [Fact]
+    public void With_the_keyboard_alone_a_sword_is_bought_and_equipped()
+    {
+        using var run = new ShopRun(WeaponSelectionScene.Name, cash: GarageCatalog.Swords[1].Price);
+        run.Press(Key.Right);
+        run.Press(Key.Enter);
+        Assert.True(run.Object("Confirm Buy").ActiveSelf);
+
+        for (int i = 0; i < 3 && run.Object("Confirm Buy").ActiveSelf; i++) run.Press(Key.Enter); // the dialog's focus starts on Yes
+        Assert.Equal(1, run.Store.GetInt(SaveKeys.SwordItem(1)));
+        run.Press(Key.Enter);
+
+        Assert.Equal(1, run.Store.GetInt(SaveKeys.EquipeItem));
+        run.Seconds(4.1);
+        Assert.Equal(ShopRun.Gameplay, run.Scene);
+    }
+
+    [Fact]
+    public void The_gamepad_switches_category_with_a_bumper_and_steps_with_the_pad()
+    {
+        using var run = new ShopRun(WeaponSelectionScene.Name);
+        run.Runtime.Input.GamepadConnected = true;
+
+        Tap(run, GamepadButton.RightBumper);
+        Assert.True(Store(run).ShieldSelection);
+        Tap(run, GamepadButton.DPadRight);
+
+        Assert.Equal(1, Store(run).ShieldIndex);
+        Assert.True(Store(run).buy_button!.ActiveSelf);
+    }
+
+    private static void Tap(ShopRun run, GamepadButton button)
+    {
+        run.Runtime.Input.SetGamepadButton(button, true);
+        run.Runtime.StepFrame(TestRun.Frame);
+        run.Runtime.Input.SetGamepadButton(button, false);
+        run.Runtime.StepFrame(TestRun.Frame);
+    }
 }
