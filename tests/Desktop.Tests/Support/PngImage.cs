@@ -28,6 +28,28 @@ public sealed class PngImage
         }
     }
 
+    /// <summary>
+    /// The share of pixels in a box of the given half sizes around <paramref name="centre"/> that have about the
+    /// given colour (each channel within 30 of it).
+    /// </summary>
+    public double Share(System.Numerics.Vector2 centre, RigRunner.Engine.Mathematics.Color color, float halfWidth = 30f,
+        float halfHeight = 12f)
+    {
+        int r = Byte(color.R), g = Byte(color.G), b = Byte(color.B);
+        int match = 0, total = 0;
+        for (int y = (int)(centre.Y - halfHeight); y < centre.Y + halfHeight; y++)
+            for (int x = (int)(centre.X - halfWidth); x < centre.X + halfWidth; x++)
+            {
+                if (x < 0 || y < 0 || x >= Width || y >= Height) continue;
+                total++;
+                var p = this[x, y];
+                if (Math.Abs(p.R - r) <= 30 && Math.Abs(p.G - g) <= 30 && Math.Abs(p.B - b) <= 30) match++;
+            }
+        return (double)match / Math.Max(1, total);
+    }
+
+    private static int Byte(float channel) => (int)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

@@ -20,7 +20,7 @@ public sealed class X11Input : IDisposable
 
     private readonly IntPtr _display;
     private readonly IntPtr _window;
-    private readonly int _originX, _originY;
+    private int _originX, _originY;
 
     private X11Input(IntPtr display, IntPtr window, int originX, int originY)
     {
@@ -60,6 +60,9 @@ public sealed class X11Input : IDisposable
 
     public void MoveTo(float x, float y)
     {
+        // The window may have been moved since it was found (it is centred once shown): read where it is now.
+        if (XTranslateCoordinates(_display, _window, XDefaultRootWindow(_display), 0, 0, out int ox, out int oy, out _) != 0)
+            (_originX, _originY) = (ox, oy);
         XTestFakeMotionEvent(_display, -1, _originX + (int)float.Round(x), _originY + (int)float.Round(y), 0);
         XFlush(_display);
     }

@@ -62,7 +62,7 @@ public class AutopilotWindowTests
 
                 var image = PngImage.Read(shot);
                 Assert.Equal((Width, Height), (image.Width, image.Height));
-                Assert.True(Share(image, next, UiKit.ActionColor) > 0.5, $"the completion panel's Next button is not on the last frame of level {plays[i].Level}");
+                Assert.True(image.Share(next, UiKit.ActionColor) > 0.5, $"the completion panel's Next button is not on the last frame of level {plays[i].Level}");
             }
         }
         finally
@@ -72,23 +72,4 @@ public class AutopilotWindowTests
                 try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
-
-    /// <summary>The share of pixels in a box around <paramref name="centre"/> that have about the given colour.</summary>
-    private static double Share(PngImage image, Vector2 centre, RigRunner.Engine.Mathematics.Color color, float halfWidth = 30f,
-        float halfHeight = 12f)
-    {
-        int r = Byte(color.R), g = Byte(color.G), b = Byte(color.B);
-        int match = 0, total = 0;
-        for (int y = (int)(centre.Y - halfHeight); y < centre.Y + halfHeight; y++)
-            for (int x = (int)(centre.X - halfWidth); x < centre.X + halfWidth; x++)
-            {
-                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
-                total++;
-                var p = image[x, y];
-                if (Math.Abs(p.R - r) <= 30 && Math.Abs(p.G - g) <= 30 && Math.Abs(p.B - b) <= 30) match++;
-            }
-        return (double)match / Math.Max(1, total);
-    }
-
-    private static int Byte(float channel) => (int)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 }

@@ -75,11 +75,11 @@ public class GameplayEndToEndTests
             var hud = PngImage.Read(shots[1]);
             var complete = PngImage.Read(shots[2]);
             Assert.Equal((Width, Height), (story.Width, story.Height));
-            Assert.True(Share(story, ok, UiKit.ActionColor) > 0.5, "the story panel's OK button is not on the first screenshot");
-            Assert.True(Share(hud, ok, UiKit.ActionColor) < 0.1, "the story panel is still up on the HUD screenshot");
-            Assert.True(Share(hud, new Vector2(115f, 48f), UiKit.PanelColor) > 0.3, "the clock is not on the HUD screenshot");
-            Assert.True(Share(complete, next, UiKit.ActionColor) > 0.5, "the completion panel's Next button is not on the last screenshot");
-            Assert.True(Share(complete, new Vector2(Width / 2f, Height / 2f - 220f + 174f), UiKit.GoldColor, 40f, 20f) > 0.03,
+            Assert.True(story.Share(ok, UiKit.ActionColor) > 0.5, "the story panel's OK button is not on the first screenshot");
+            Assert.True(hud.Share(ok, UiKit.ActionColor) < 0.1, "the story panel is still up on the HUD screenshot");
+            Assert.True(hud.Share(new Vector2(115f, 48f), UiKit.PanelColor) > 0.3, "the clock is not on the HUD screenshot");
+            Assert.True(complete.Share(next, UiKit.ActionColor) > 0.5, "the completion panel's Next button is not on the last screenshot");
+            Assert.True(complete.Share(new Vector2(Width / 2f, Height / 2f - 220f + 174f), UiKit.GoldColor, 40f, 20f) > 0.03,
                 "the completion panel shows no coin total");
         }
         finally
@@ -102,23 +102,4 @@ public class GameplayEndToEndTests
     }
 
     private const string InterstitialClosed = "HandleInterstitialClosed";
-
-    /// <summary>The share of pixels in a box around <paramref name="centre"/> that have about the given colour.</summary>
-    private static double Share(PngImage image, Vector2 centre, RigRunner.Engine.Mathematics.Color color, float halfWidth = 30f,
-        float halfHeight = 12f)
-    {
-        int r = Byte(color.R), g = Byte(color.G), b = Byte(color.B);
-        int match = 0, total = 0;
-        for (int y = (int)(centre.Y - halfHeight); y < centre.Y + halfHeight; y++)
-            for (int x = (int)(centre.X - halfWidth); x < centre.X + halfWidth; x++)
-            {
-                if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
-                total++;
-                var p = image[x, y];
-                if (Math.Abs(p.R - r) <= 30 && Math.Abs(p.G - g) <= 30 && Math.Abs(p.B - b) <= 30) match++;
-            }
-        return (double)match / Math.Max(1, total);
-    }
-
-    private static int Byte(float channel) => (int)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 }

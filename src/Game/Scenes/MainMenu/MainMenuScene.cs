@@ -22,6 +22,8 @@ public static class MainMenuScene
     public const string LoadingTitle = "Loading...";
     public const string LoadingAdTitle = "Loading... a short ad may play first";
 
+    public static readonly Color LoadingAdColor = new(0.45f, 0.25f, 0.70f);
+
     private static readonly Vector2 MenuButton = new(380f, 66f);
 
     public static void Build(SceneBuilder b)
@@ -56,7 +58,7 @@ public static class MainMenuScene
             UiKit.DimInk, alignment: LabelAlignment.MiddleLeft);
 
         var coins = UiKit.Panel(panel, "Coins", Dock.TopRight, new Vector2(-24f, 78f), new Vector2(230f, 60f));
-        coins.CreateBox("Coin", Dock.Left, new Vector2(14f, 0f), new Vector2(34f, 34f)).AddFlat(UiKit.GoldColor, takesPointer: false);
+        coins.CreateBox("Coin", Dock.Left, new Vector2(10f, 0f), new Vector2(44f, 56f)).AddLabel("●", 40f, UiKit.GoldColor);
         controller.TotalCoins = UiKit.Text(coins, "Total Coins", "0", Dock.Right, new Vector2(-18f, 0f), new Vector2(150f, 60f), 32f,
             UiKit.GoldColor, bold: true, LabelAlignment.MiddleRight);
         var shop = UiKit.Button(panel, "Shop Button", "SHOP", Dock.TopRight, new Vector2(-24f, 150f), new Vector2(230f, 58f),
@@ -111,7 +113,7 @@ public static class MainMenuScene
         for (int i = 0; i < count; i++)
         {
             int number = i + 1;
-            var offset = new Vector2(-320f + (i % 5) * 160f, -10f + (i / 5) * 160f);
+            var offset = new Vector2(-320f + (i % 5) * 160f, -60f + (i / 5) * 160f);
             var button = LevelButton(panel, number, offset, () => levels.levelSetting(number));
             buttons[i] = button;
             order.Add(button);
@@ -177,7 +179,7 @@ public static class MainMenuScene
         loading.AddFlat(new Color(0.05f, 0.07f, 0.11f));
         controller.LoadingTitile = UiKit.TitleImage(loading, "Loading Title", new Sprite(LoadingTitle, 600, 90, Color: UiKit.NeutralColor),
             Dock.Center, new Vector2(0f, -20f));
-        controller.LoadingAd = new Sprite(LoadingAdTitle, 760, 90, Color: new Color(0.45f, 0.25f, 0.70f));
+        controller.LoadingAd = new Sprite(LoadingAdTitle, 760, 90, Color: LoadingAdColor);
         UiKit.Text(loading, "Hint", "Tip: hook a car by backing up to it slowly.", Dock.Bottom, new Vector2(0f, -120f),
             new Vector2(900f, 40f), 24f, UiKit.DimInk);
         // While the level loads, the weapon selection stays one press away.
