@@ -17,6 +17,9 @@ public sealed class OnFootLevel : Component
     public Transform? Start;
     public float Heading;
 
+    /// <summary>Parts of the HUD that only mean something while driving (speed readout, control-mode switches).</summary>
+    public SceneObject?[] DrivingHud = [];
+
     private SceneObject? _vehicleCamera;
     private SceneObject?[] _drivingHud = [];
 
@@ -36,7 +39,7 @@ public sealed class OnFootLevel : Component
         _vehicleCamera?.SetActive(false);
         foreach (var canvas in game.ControlHuds)
             if (canvas is not null) canvas.Enabled = false;
-        _drivingHud = [game.ResetCarButton, game.touchControl, game.steeringchange, game.hud?.Find(Cameras.ControlSwitcherHud.SwitcherName)];
+        _drivingHud = [game.ResetCarButton, game.touchControl, game.steeringchange, .. DrivingHud];
         HideDrivingHud();
     }
 

@@ -33,6 +33,10 @@ public sealed class CombatLevelTests
         Assert.False(game.CarCamera!.ActiveSelf);
         Assert.True(run.Runtime.FindObject(CombatLevel.RobotViewName) is { ActiveInHierarchy: true });
         Assert.False(game.Yellow_Truck!.ActiveSelf);
+        run.Seconds(0.1);
+        Assert.False(game.hud!.GetComponentInChildren<Speedometer>(includeInactive: true)!.Owner.ActiveSelf);
+        Assert.False(game.hud.Find(RigRunner.Game.Cameras.ControlSwitcherHud.SwitcherName)!.ActiveSelf);
+        Assert.True(game.hud.Find("Combat HUD/Crosshair") is { ActiveInHierarchy: true });
 
         run.Seconds(1);
         Assert.Equal(3, game.WaveRemaining);
@@ -135,5 +139,29 @@ public sealed class RobotKeyboardTests
         input.SetKey(RigRunner.Engine.Input.Key.Space, false);
         run.Seconds(0.2);
         Assert.Equal(1, controls.Gun!.ShotsFired);
+    }
+}
+
+public sealed class DroneSwarmTests
+{
+    [Fact]
+    public void Towing_level_spawns_its_drones_overhead_in_outfits_turned_toward_the_truck()
+    {
+        using var run = new GameplayRun(9);
+        var game = run.Play();
+        run.Seconds(16);
+
+        var drones = new List<SceneObject>();
+        run.Runtime.FindAllWithTag(WaveSpawner.EnemyTag, drones);
+        Assert.Equal(6, drones.Count);
+        var truckFace = game.Player!.Find("Face")!;
+        foreach (var drone in drones)
+        {
+            Assert.InRange(drone.Transform.Position.Y, 5f, 25f);
+            Assert.Same(truckFace, drone.GetComponent<AILook>()!.target);
+            var paint = drone.Find("Body/paint")!.GetComponent<Engine.Rendering.ShapeRenderer>()!.Material.Color;
+            Assert.Contains(paint.G, new[] { 0.24f, 0.12f, 0.7f });
+        }
+        Assert.Equal(GameStatus.GamePlaying, game.gameStatus);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Rendering.Modelling;
 using RigRunner.Physics;
 
@@ -31,9 +32,11 @@ public static class DroneModel
 
     /// <summary>
     /// A drone under <paramref name="parent"/> at <paramref name="position"/> (in the parent's axes), tagged
-    /// <paramref name="tag"/> ("Drone" for pre-placed waves, "Enemy" for spawner templates), flying in <paramref name="box"/>.
+    /// <paramref name="tag"/> ("Drone" for pre-placed waves, "Enemy" for spawner templates), flying in <paramref name="box"/>,
+    /// its hull painted <paramref name="paint"/>, or in one of <paramref name="outfits"/> picked when it starts.
     /// </summary>
-    public static SceneObject Build(SceneObject parent, string name, Vector3 position, DroneBox box, string tag, Color paint)
+    public static SceneObject Build(SceneObject parent, string name, Vector3 position, DroneBox box, string tag, Color paint,
+        Material[]? outfits = null)
     {
         var drone = parent.CreateChild(name);
         drone.Tag = tag;
@@ -53,7 +56,8 @@ public static class DroneModel
 
         var body = drone.CreateChild("Body");
         body.Transform.LocalScale = new Vector3(Scale);
-        ModelSurfaces.Show(body, SharedMeshes.Get("Combat Drone Hull", BuildHull), paint, new Color(1f, 0.25f, 0.15f));
+        ModelSurfaces.Show(body, SharedMeshes.Get("Combat Drone Hull", BuildHull), paint, new Color(1f, 0.55f, 0.12f));
+        if (outfits is { Length: > 0 }) body.Find(ModelSurfaces.Paint)?.AddComponent<EnemyCloth>(c => c.clothMaterials = outfits);
         var rotorMesh = SharedMeshes.Get("Combat Drone Rotor", BuildRotor);
         for (int i = 0; i < ArmEnds.Length; i++)
         {

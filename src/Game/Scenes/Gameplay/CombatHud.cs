@@ -40,9 +40,15 @@ public static class CombatHud
             new Vector2(1000f, 30f), 20f, UiKit.DimInk);
         panel.SetActive(false);
 
+        SceneObject?[] drivingHud =
+        [
+            hud.GetComponentInChildren<Speedometer>(includeInactive: true)?.Owner,
+            hud.Find(Cameras.ControlSwitcherHud.SwitcherName),
+        ];
         foreach (var level in onFoot)
         {
             level.CombatHud = panel;
+            level.DrivingHud = drivingHud;
             if (level.Robot?.GetComponent<RobotControls>() is { } controls)
             {
                 controls.CrossHair = crosshair.GetComponent<UiRect>();

@@ -53,8 +53,8 @@ public static class GameplayScene
         LookAtStart(camera, plan);
 
         GameplayHud.Build(b, game, withHearts: plan.Hazards is { Barriers.Length: > 0 }, out var hearts, out var lastHeart);
-        CombatHud.Build(b, game);
         ControlSwitcherHud.Build(b, game.hud!);
+        CombatHud.Build(b, game);
         MissionHud.Build(b, game);
         GameplayPanels.Build(b, game, rateUs, GameSounds.Click);
         GameplayTutorials.Build(game.hud!, robot: LevelPlan.Levels[LevelToPlay(b)].Kind == MissionKind.Combat);
