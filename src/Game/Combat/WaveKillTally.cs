@@ -18,10 +18,6 @@ public sealed class WaveKillTally : Component
     public Label? WavesLeftLabel;
 
     public float NextWaveDelay = 2f;
-    public float BannerSeconds = 2.5f;
-
-    /// <summary>How long the ammunition banner the kills bring up stays before this hides it.</summary>
-    public float AmmoBannerSeconds = 2.5f;
 
     public int WaveTotal { get; private set; }
     public int WaveKilled { get; private set; }
@@ -29,7 +25,6 @@ public sealed class WaveKillTally : Component
     private readonly List<DroneDamage> _drones = [];
     private SceneObject? _watched;
     private int _shownRemaining = -1;
-    private Routine? _ammoBanner;
 
     protected override void OnFrame()
     {
@@ -65,17 +60,6 @@ public sealed class WaveKillTally : Component
         WaveKilled++;
         if (gameManager.instance.Exists()) gameManager.instance.OnWaveEnemyKill(WaveTotal, WaveKilled);
         if (WaveKilled == WaveTotal) StartRoutine(Advance());
-        if (gameManager.instance is { AmmoRewardIndication: { ActiveSelf: true } ammo })
-        {
-            StopRoutine(_ammoBanner);
-            _ammoBanner = StartRoutine(HideLater(ammo, AmmoBannerSeconds));
-        }
-    }
-
-    private static IEnumerator<Wait> HideLater(SceneObject banner, float seconds)
-    {
-        yield return Wait.GameSeconds(seconds);
-        banner.SetActive(false);
     }
 
     private IEnumerator<Wait> Advance()
@@ -84,8 +68,6 @@ public sealed class WaveKillTally : Component
         Waves!.OnWaveUpdate();
         var game = gameManager.instance;
         if (!game.Exists() || game.WaveRemaining <= 0 || game.NextWaveIndication is not { } banner) yield break;
-        banner.SetActive(true);
-        yield return Wait.GameSeconds(BannerSeconds);
-        banner.SetActive(false);
+        banner.SetActive(true); // the banner takes itself down again after a while
     }
 }

@@ -1,3 +1,4 @@
+using RigRunner.Game.Scenes.Gameplay;
 using System.Numerics;
 using RigRunner.Engine.Audio;
 using RigRunner.Engine.Mathematics;
@@ -89,6 +90,32 @@ public sealed class StoryAndHudTests
 
         Assert.Equal(60, game.CoinsPicked);
         Assert.Equal("60", game.CoinsCountTxt!.Text);
+    }
+
+    [Fact]
+    public void Passing_banners_take_themselves_down_a_while_after_each_showing_and_wait_while_paused()
+    {
+        using var run = new GameplayRun(levelNumber: 5);
+        var game = run.Play();
+        foreach (var banner in new[] { game.AmmoRewardIndication!, game.NextWaveIndication! })
+        {
+            for (int showing = 0; showing < 2; showing++)
+            {
+                banner.SetActive(true);
+                run.Seconds(GameplayHud.BannerSeconds - 0.3);
+                Assert.True(banner.ActiveSelf);
+                run.Runtime.Time.Speed = 0;
+                run.Seconds(5);
+                Assert.True(banner.ActiveSelf);
+                run.Runtime.Time.Speed = 1;
+                run.Seconds(0.5);
+                Assert.False(banner.ActiveSelf);
+            }
+        }
+        Assert.False(game.AmmoEndIndication!.ActiveSelf);
+        game.AmmoEndIndication.SetActive(true);
+        run.Seconds(10);
+        Assert.True(game.AmmoEndIndication.ActiveSelf); // out of ammo stays until the scene says otherwise
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Core;
+using RigRunner.Game.Effects;
 using RigRunner.Game.Missions;
 using RigRunner.Vehicles;
 
@@ -103,8 +104,8 @@ public static class GameplayHud
         readout.AddComponent<Speedometer>(c => { c.SpeedLabel = speed; c.GearLabel = gear; });
 
         // Banners the missions and combat show.
-        game.NextWaveIndication = Banner(b, hud, "Next Wave Banner", "Next wave incoming!", 150f);
-        game.AmmoRewardIndication = Banner(b, hud, "Ammo Reward Banner", "Three kills: ammo reward!", 200f);
+        game.NextWaveIndication = Banner(b, hud, "Next Wave Banner", "Next wave incoming!", 150f, hideAfter: BannerSeconds);
+        game.AmmoRewardIndication = Banner(b, hud, "Ammo Reward Banner", "Three kills: ammo reward!", 200f, hideAfter: BannerSeconds);
         game.AmmoEndIndication = Banner(b, hud, "Ammo Empty Banner", "Out of ammo!", 250f);
 
         // The on-screen driving controls sit on their own canvas, switched off while the story is up.
@@ -114,9 +115,15 @@ public static class GameplayHud
         game.ControlHuds = [controls.GetComponent<Canvas>()!];
     }
 
-    private static SceneObject Banner(SceneBuilder b, SceneObject hud, string name, string text, float y)
+    /// <summary>Game seconds a passing banner stays up each time it is shown.</summary>
+    public const float BannerSeconds = 2.5f;
+
+    /// <summary>A gold banner across the top, hidden until shown; with <paramref name="hideAfter"/> it takes itself down again.</summary>
+    private static SceneObject Banner(SceneBuilder b, SceneObject hud, string name, string text, float y, float hideAfter = 0f)
     {
         var banner = UiKit.Text(b, hud, name, text, Dock.Top, new Vector2(0f, y), new Vector2(520f, 44f), 30f, UiKit.GoldColor, bold: true);
+        if (hideAfter > 0f)
+            banner.Owner.AddComponent<SetActiveStatus>(c => { c.activeStatus = ActiveStatus.DeActive; c.Delay = hideAfter; });
         banner.Owner.SetActive(false);
         return banner.Owner;
     }
