@@ -8,7 +8,8 @@ namespace RigRunner.Desktop.Tests.Support;
 /// Where a scene draws a label that should stand out in a screenshot, worked out by running the scene headless at the
 /// host's window size for the same game time. Of the solid, non-blank labels that no later visual overlaps and that sit
 /// on a flat, mostly opaque image of a clearly different colour, it takes the one with the most ink (characters times the
-/// square of the font size).
+/// square of the font size). The rectangle it reports is the band of the label's box its lines can fill, so a short
+/// text in a tall box is measured where its ink is.
 /// </summary>
 public static class ExpectedLabel
 {
@@ -34,9 +35,29 @@ public static class ExpectedLabel
             float ink = label.Text.Count(c => !char.IsWhiteSpace(c)) * label.FontSize * label.FontSize;
             if (ink <= bestInk) continue;
             bestInk = ink;
-            best = new Found(label.Text, rect, items[i].Color);
+            best = new Found(label.Text, TextBand(label, rect, run.Runtime.Ui.Screen.Scale), items[i].Color);
         }
         return best;
+    }
+
+    /// <summary>
+    /// The part of <paramref name="box"/> the text's lines take, by a rough measure (a character about 0.55 of the
+    /// font size wide, a line 1.25 of it tall), placed as the label's alignment places it.
+    /// </summary>
+    private static UiRectangle TextBand(Label label, UiRectangle box, float scale)
+    {
+        float size = label.FontSize * scale;
+        int lines = 0;
+        foreach (var line in label.Text.Split('\n'))
+            lines += Math.Max(1, (int)Math.Ceiling(line.Length * 0.55f * size / Math.Max(1f, box.Width)));
+        float height = Math.Min(box.Height, lines * 1.25f * size);
+        float top = label.Alignment switch
+        {
+            LabelAlignment.TopLeft or LabelAlignment.TopCenter or LabelAlignment.TopRight => box.Y,
+            LabelAlignment.BottomLeft or LabelAlignment.BottomCenter or LabelAlignment.BottomRight => box.Y + box.Height - height,
+            _ => box.Y + (box.Height - height) / 2f,
+        };
+        return new UiRectangle(box.X, top, box.Width, height);
     }
 
     private static bool Covered(List<UiDrawItem> items, int index)

@@ -10,7 +10,8 @@ using RigRunner.Game.Scenes.MainMenu;
 namespace RigRunner.Desktop.Tests.Window;
 
 /// <summary>
-/// A new player's way in, in a real window with real pointer input: the splash types its message, the menu asks
+/// A new player's way in, in a real window with real pointer input: the splash types its message, the demo yard
+/// comes first and Escape leaves it, the menu asks
 /// about privacy and the experience, Play opens the level list (the button lights up under the pointer), level 1
 /// shows the loading panel, and the mission starts. Screenshots of each step are kept in <see cref="ShotsFolder"/>.
 /// </summary>
@@ -20,7 +21,7 @@ public class BootFlowTests
 
     public static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "boot-flow");
 
-    private static readonly string[] ShotNames = ["splash.png", "privacy.png", "menu.png", "play-hovered.png", "levels.png", "loading.png"];
+    private static readonly string[] ShotNames = ["splash.png", "demo.png", "privacy.png", "menu.png", "play-hovered.png", "levels.png", "loading.png"];
 
     private sealed record Centres(Vector2 Accept, Vector2 NotNow, Vector2 Play, Vector2 LevelOne, Vector2 LoadingTitle);
 
@@ -30,7 +31,9 @@ public class BootFlowTests
         using var run = new TestRun();
         GameScenes.Register(run.Runtime.Scenes);
         run.Runtime.Ui.Screen.SetWindowSize(Width, Height);
+        run.Runtime.Store.SetInt(RigRunner.Game.Core.SaveKeys.Demo, 1);
         run.Runtime.LoadSceneNow(MainMenuScene.Name);
+        run.Runtime.RunFrames(2); // the demo switch shows the menu, which then starts
         var menu = MainMenuController.instance!;
         Vector2 Centre(SceneObject? root, string path) => root!.Find(path)!.GetComponent<UiRect>()!.ScreenRect.Center;
         var dialogs = run.Runtime.FindObject("Dialogs Canvas");
@@ -62,7 +65,11 @@ public class BootFlowTests
             Thread.Sleep(1800);
             Shoot(input, host);
 
-            Assert.True(RunningHost.WaitFor(() => host.Count("Scene 'MainMenu' loaded") == 1, 30), host.Report("the menu never loaded"));
+            Assert.True(RunningHost.WaitFor(() => host.Count("Scene 'MainMenu' loaded") == 1, 30), host.Report("the menu scene never loaded"));
+            Thread.Sleep(1500); // a new player drives the demo yard first
+            Shoot(input, host);
+            input.Tap("Escape"); // leaves the demo for the menu, as its Next button does
+            Assert.True(RunningHost.WaitFor(() => host.Count("Scene 'MainMenu' loaded") == 2, 30), host.Report("the demo did not lead to the menu"));
             Thread.Sleep(1500); // the banner has come up
             Shoot(input, host);
             input.Click(at.Accept.X, at.Accept.Y);
@@ -91,11 +98,13 @@ public class BootFlowTests
             var shots = KeepScreenshots(folder);
             Assert.Equal(ShotNames.Length, shots.Length);
             var splash = PngImage.Read(shots[0]);
-            var privacy = PngImage.Read(shots[1]);
-            var menu = PngImage.Read(shots[2]);
-            var hovered = PngImage.Read(shots[3]);
-            var levels = PngImage.Read(shots[4]);
-            var loading = PngImage.Read(shots[5]);
+            var demo = PngImage.Read(shots[1]);
+            var privacy = PngImage.Read(shots[2]);
+            var menu = PngImage.Read(shots[3]);
+            var hovered = PngImage.Read(shots[4]);
+            var levels = PngImage.Read(shots[5]);
+            var loading = PngImage.Read(shots[6]);
+            Assert.True(demo.Share(at.Accept, UiKit.ActionColor) < 0.1, "the privacy question came up over the demo");
             Assert.True(splash.Share(new Vector2(Width / 2f, Height / 2f - 150f), UiKit.GoldColor, 200f, 20f) > 0.2, "no title on the splash");
             Assert.True(privacy.Share(at.Accept, UiKit.ActionColor) > 0.5, "the privacy question is not up on the menu's first screenshot");
             Assert.True(menu.Share(at.Accept, UiKit.ActionColor) < 0.1, "the privacy question is still up after Accept");
@@ -108,7 +117,7 @@ public class BootFlowTests
             Assert.True(loading.Share(at.LoadingTitle - new Vector2(0f, 35f), MainMenuScene.LoadingAdColor, 200f, 6f) > 0.5,
                 "the loading panel is not up");
             int splashAt = host.Count("Scene 'Splash' loaded"), menuAt = host.Count("Scene 'MainMenu' loaded");
-            Assert.Equal((1, 1), (splashAt, menuAt));
+            Assert.Equal((1, 2), (splashAt, menuAt));
         }
         finally
         {

@@ -5,6 +5,8 @@ using RigRunner.Game.Audio;
 using RigRunner.Game.Core;
 using RigRunner.Game.FrontEnd;
 using RigRunner.Game.Interface;
+using RigRunner.Game.Scenes.MainMenu;
+using RigRunner.Game.Tutorials;
 
 namespace RigRunner.Game.Tests.FrontEnd;
 
@@ -18,6 +20,24 @@ public class MainMenuTests
         s.SetInt(SaveKeys.Privacy, 1);
         s.SetInt(SaveKeys.Consent, 1);
     });
+
+    [Fact]
+    public void A_new_player_drives_the_demo_first_and_finishing_it_opens_the_menu_for_good()
+    {
+        using var run = new MenuRun(demoDone: false).Open("MainMenu");
+        var game = run.Runtime.ActiveScene.Roots.First(r => r.Name == MainMenuScene.ActualGameName);
+        Assert.False(game.ActiveSelf);
+        Assert.Null(MainMenuController.instance);
+        Assert.NotNull(run.Runtime.FindFirst<DemoController>());
+
+        run.Press(Key.Escape); // leaves the demo as its Next button does
+        run.Runtime.StepFrame(TestRun.Frame);
+
+        Assert.Equal(1, run.Runtime.Store.GetInt(SaveKeys.Demo));
+        Assert.Equal("MainMenu", run.Scene);
+        Assert.True(run.Menu.PrivacyPanel!.ActiveSelf);
+        Assert.Null(run.Runtime.FindFirst<DemoController>());
+    }
 
     [Fact]
     public void A_first_start_asks_about_privacy_and_blocks_the_exit_dialog_until_it_is_answered()

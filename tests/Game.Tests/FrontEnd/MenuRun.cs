@@ -4,14 +4,18 @@ using RigRunner.Game.Scenes;
 
 namespace RigRunner.Game.Tests.FrontEnd;
 
-/// <summary>A run with the game's scenes registered, opened on one of them, with helpers to click and step.</summary>
+/// <summary>
+/// A run with the game's scenes registered, opened on one of them, with helpers to click and step. Its save has the
+/// demo finished, so the main menu shows the menu itself, unless <paramref name="demoDone"/> is false.
+/// </summary>
 public sealed class MenuRun : IDisposable
 {
     public TestRun Run { get; } = new();
 
-    public MenuRun(Action<Engine.Storage.PersistentStore>? save = null)
+    public MenuRun(Action<Engine.Storage.PersistentStore>? save = null, bool demoDone = true)
     {
         GameScenes.Register(Run.Runtime.Scenes);
+        if (demoDone) Run.Runtime.Store.SetInt(Game.Core.SaveKeys.Demo, 1);
         save?.Invoke(Run.Runtime.Store);
     }
 
@@ -23,10 +27,11 @@ public sealed class MenuRun : IDisposable
 
     public string Scene => Runtime.ActiveScene.Name;
 
+    /// <summary>Loads the scene and steps two frames: the demo switch shows the menu in the first, which starts in the second.</summary>
     public MenuRun Open(string scene)
     {
         Runtime.LoadSceneNow(scene);
-        Runtime.StepFrame(TestRun.Frame);
+        Runtime.RunFrames(2);
         return this;
     }
 

@@ -4,6 +4,7 @@ using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.FrontEnd;
+using RigRunner.Game.Scenes.Demo;
 using RigRunner.Game.Scenes.Prefabs;
 using RigRunner.Game.Scenes.TestDrive;
 
@@ -12,7 +13,8 @@ namespace RigRunner.Game.Scenes.MainMenu;
 /// <summary>
 /// The main menu: the player's vehicle turning in a showroom behind the game's title, the coin balance and the shop,
 /// the Play, practice, settings, privacy, rate and more-games buttons, the level selection with its loading panel,
-/// and the privacy, experience and exit dialogs. Every panel answers the mouse, the keyboard and the gamepad.
+/// and the privacy, experience and exit dialogs. Every panel answers the mouse, the keyboard and the gamepad. A new
+/// player drives the demo yard first, in this same scene.
 /// </summary>
 public static class MainMenuScene
 {
@@ -26,10 +28,31 @@ public static class MainMenuScene
 
     private static readonly Vector2 MenuButton = new(380f, 66f);
 
+    public const string ActualGameName = "Actual Game";
+
+    /// <summary>
+    /// Builds the menu under one root and the demo level under another, both hidden: the demo switch shows the demo
+    /// until it has been finished once, then the menu.
+    /// </summary>
     public static void Build(SceneBuilder b)
     {
         b.Runtime.Time.FrameRateCap = 60;
         RunLongManagers.Build(b);
+
+        int firstMenuRoot = b.Scene.Roots.Count;
+        BuildMenu(b);
+        var game = b.CreateObject(ActualGameName);
+        foreach (var part in b.Scene.Roots.Skip(firstMenuRoot).Where(r => r != game).ToArray())
+            part.SetParent(game, keepWorldPose: true);
+
+        var demo = DemoYard.Build(b);
+        game.SetActive(false);
+        demo.SetActive(false);
+        b.CreateObject("Start Of The Game").AddComponent<StartOfTheGame>(s => { s.ActualGame = game; s.DemoGame = demo; });
+    }
+
+    private static void BuildMenu(SceneBuilder b)
+    {
         MenuBackdrop.Build(b);
 
         var root = b.CreateObject("Main Menu");
