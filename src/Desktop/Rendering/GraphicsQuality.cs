@@ -1,14 +1,15 @@
 namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
-/// How much the 3D drawing spends on looks: shadow map size and filtering and edge smoothing. High by default;
+/// How much the 3D drawing spends on looks: shadow map size, filtering and how often it is redrawn (medium redraws it
+/// every other frame, so moving shadows trail by a frame), and edge smoothing. High by default;
 /// RIGRUNNER_QUALITY=low|medium|high chooses one (slow machines and software renderers take low or medium).
 /// </summary>
-internal sealed record GraphicsQuality(string Name, int ShadowMapSize, bool SoftShadows, float ShadowReach)
+internal sealed record GraphicsQuality(string Name, int ShadowMapSize, bool SoftShadows, float ShadowReach, bool ShadowsEveryFrame)
 {
-    public static readonly GraphicsQuality Low = new("low", 0, false, 0f);
-    public static readonly GraphicsQuality Medium = new("medium", 1024, false, 40f);
-    public static readonly GraphicsQuality High = new("high", 2048, true, 55f);
+    public static readonly GraphicsQuality Low = new("low", 0, false, 0f, false);
+    public static readonly GraphicsQuality Medium = new("medium", 1024, false, 40f, false);
+    public static readonly GraphicsQuality High = new("high", 2048, true, 55f, true);
 
     public bool Shadows => ShadowMapSize > 0;
 

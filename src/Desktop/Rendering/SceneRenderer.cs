@@ -37,6 +37,8 @@ internal sealed class SceneRenderer : IDisposable
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
     private bool _reportedNoCamera;
+    private long _frame;
+    private bool _shadowMapDrawn;
 
     private struct Transparent
     {
@@ -104,6 +106,9 @@ internal sealed class SceneRenderer : IDisposable
         SkyPainter.Paint(environment, camera, render.ActiveLight, eye, width, height);
 
         bool shadows = _shadowMap is not null && environment.ShadowsEnabled && render.ActiveLight is { Intensity: > 0f };
+        // A map drawn last frame serves this one too when the quality redraws it only every other frame.
+        bool redrawShadows = shadows && (_quality.ShadowsEveryFrame || !_shadowMapDrawn || ++_frame % 2 == 0);
+        _shadowMapDrawn = shadows;
         var lightDirection = Vector3.Normalize(SpaceConversion.ToDrawing(render.ActiveLight?.Direction ?? new Vector3(0, -1, 0)));
         // The shadowed square sits ahead of the eye, where the view sees the ground.
         var focus = SpaceConversion.ToDrawing(eye + Flat(transform.Forward) * (_quality.ShadowReach * 0.55f));
@@ -129,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
             bool inView = camera.IsSphereInView(centre, radius, aspect);
             float distance = Vector3.Distance(centre, eye);
             if (inView && fogHidesFarSurfaces && distance - radius > environment.FogEnd) inView = false;
-            bool caster = shadows && !transparent && !inView && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
+            bool caster = redrawShadows && !transparent && !inView && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
             if (!inView && !caster) continue;
             var geometry = renderer.Mesh ?? PrimitiveMeshes.Get(renderer.Shape, Detail(radius, distance, pixelsAtUnitDistance));
             if (geometry.TriangleCount == 0) continue;
@@ -150,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var (_, batch) in _solid) batch.Upload();
         foreach (var batch in _castersOnly) batch.Upload();
 
-        if (shadows) DrawShadowMap(lightDirection, focus);
+        if (redrawShadows) DrawShadowMap(lightDirection, focus);
 
         var view = new Camera3D(
             SpaceConversion.ToDrawing(eye),

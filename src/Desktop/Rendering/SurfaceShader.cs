@@ -83,10 +83,28 @@ internal sealed class SurfaceShader : IDisposable
             float lit = 0.0;
             if (shadowParams.w > 1.5)
             {
-                for (int x = -1; x <= 1; x++)
-                    for (int y = -1; y <= 1; y++)
-                        lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowParams.x).r ? 0.0 : 1.0;
-                lit /= 9.0;
+                // The four corners first: where they agree the point is wholly lit or wholly shadowed, and the
+                // other five samples (the soft edge) are only taken where they differ.
+                float t = shadowParams.x;
+                float corners = 0.0;
+                corners += p.z - bias > texture(shadowMap, p.xy + vec2(-t, -t)).r ? 0.0 : 1.0;
+                corners += p.z - bias > texture(shadowMap, p.xy + vec2(t, -t)).r ? 0.0 : 1.0;
+                corners += p.z - bias > texture(shadowMap, p.xy + vec2(-t, t)).r ? 0.0 : 1.0;
+                corners += p.z - bias > texture(shadowMap, p.xy + vec2(t, t)).r ? 0.0 : 1.0;
+                if (corners == 0.0 || corners == 4.0)
+                {
+                    lit = corners * 0.25;
+                }
+                else
+                {
+                    lit = corners;
+                    lit += p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(-t, 0.0)).r ? 0.0 : 1.0;
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(t, 0.0)).r ? 0.0 : 1.0;
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.0, -t)).r ? 0.0 : 1.0;
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.0, t)).r ? 0.0 : 1.0;
+                    lit /= 9.0;
+                }
             }
             else
             {
