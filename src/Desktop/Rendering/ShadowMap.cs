@@ -44,16 +44,8 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Starts drawing depth from the light (a unit direction, drawing space) round <paramref name="focus"/>.</summary>
     public void Begin(Vector3 lightDirection, Vector3 focus)
     {
-        var up = float.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        // The axes the drawing library builds for this view; snapping along them keeps texels in the same place.
-        var back = -lightDirection;
-        var right = Vector3.Normalize(Vector3.Cross(up, back));
-        var top = Vector3.Cross(back, right);
-        float texel = 2f * Reach / Size;
-        float x = float.Round(Vector3.Dot(focus, right) / texel) * texel;
-        float y = float.Round(Vector3.Dot(focus, top) / texel) * texel;
-        float z = Vector3.Dot(focus, back);
-        Focus = right * x + top * y + back * z;
+        var up = UpFor(lightDirection);
+        Focus = Snapped(lightDirection, focus, 2f * Reach / Size);
         _view = new Camera3D(Focus - lightDirection * Distance, Focus, up, 2f * Reach, CameraProjection.Orthographic);
 
         var target = new RenderTexture2D
@@ -70,6 +62,23 @@ internal sealed class ShadowMap : IDisposable
         // Drawing the back faces keeps lit surfaces from shadowing themselves.
         Rlgl.SetCullFace(0);
     }
+
+    /// <summary>
+    /// <paramref name="focus"/> moved to the nearest whole texel across the light's view (its depth along the light
+    /// is kept), so the map's texels keep their places on the ground while the focus glides.
+    /// </summary>
+    internal static Vector3 Snapped(Vector3 lightDirection, Vector3 focus, float texel)
+    {
+        // The axes the drawing library builds for this view.
+        var back = -lightDirection;
+        var right = Vector3.Normalize(Vector3.Cross(UpFor(lightDirection), back));
+        var top = Vector3.Cross(back, right);
+        float x = float.Round(Vector3.Dot(focus, right) / texel) * texel;
+        float y = float.Round(Vector3.Dot(focus, top) / texel) * texel;
+        return right * x + top * y + back * Vector3.Dot(focus, back);
+    }
+
+    private static Vector3 UpFor(Vector3 lightDirection) => float.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
 
     public void End()
     {

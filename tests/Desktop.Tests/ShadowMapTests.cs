@@ -1,0 +1,45 @@
+using System.Numerics;
+using RigRunner.Desktop.Rendering;
+
+namespace RigRunner.Desktop.Tests;
+
+public class ShadowMapTests
+{
+    private static readonly Vector3 Sun = Vector3.Normalize(new Vector3(-0.4f, -0.77f, 0.5f));
+    private const float Texel = 110f / 2048f;
+
+    [Fact]
+    public void The_shadowed_square_moves_in_whole_texels_so_shadow_edges_stay_put()
+    {
+        var first = ShadowMap.Snapped(Sun, new Vector3(10f, 0f, 20f), Texel);
+        // A glide of a fraction of a texel leaves the square where it was ...
+        var glided = ShadowMap.Snapped(Sun, first + new Vector3(Texel * 0.2f, 0f, -Texel * 0.2f), Texel);
+        // ... and a longer one moves it by whole texels across the light's view.
+        var moved = ShadowMap.Snapped(Sun, new Vector3(13.37f, 0f, 24.1f), Texel);
+
+        var back = -Sun;
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back));
+        var top = Vector3.Cross(back, right);
+        // Across the light's view, that is: the depth along the light is free to follow the focus.
+        var still = glided - first;
+        Assert.True(float.Abs(Vector3.Dot(still, right)) < 1e-4f && float.Abs(Vector3.Dot(still, top)) < 1e-4f, $"{first} moved to {glided}");
+        var shift = moved - first;
+        foreach (float along in (ReadOnlySpan<float>)[Vector3.Dot(shift, right), Vector3.Dot(shift, top)])
+        {
+            float texels = along / Texel;
+            Assert.True(float.Abs(texels - float.Round(texels)) < 0.01f, $"moved {texels} texels");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(123.4f, 5f, -77.7f)]
+    public void Snapping_keeps_the_focus_within_a_texel_of_where_it_was_asked(float x, float y, float z)
+    {
+        var focus = new Vector3(x, y, z);
+        var snapped = ShadowMap.Snapped(Sun, focus, Texel);
+
+        Assert.True(Vector3.Distance(focus, snapped) <= Texel, $"{focus} snapped to {snapped}");
+        Assert.Equal(Vector3.Dot(focus, Sun), Vector3.Dot(snapped, Sun), 3); // the depth along the light is kept
+    }
+}
