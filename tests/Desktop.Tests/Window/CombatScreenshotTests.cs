@@ -24,16 +24,24 @@ public class CombatScreenshotTests
         {
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
-            Thread.Sleep(4000); // the story is read, OK pressed, the first wave is up and the robot turns to it
-            for (int i = 0; i < 24; i++)
+            // Screenshots until one shows a drone in the red crosshair (or time runs out), however fast the machine runs.
+            var best = (Path: "", Sight: (Red: 0, Covered: 0));
+            var deadline = DateTime.UtcNow.AddSeconds(45);
+            while (DateTime.UtcNow < deadline && best.Sight.Covered <= 15)
             {
+                int saved = RunningHost.Screenshots(folder).Length;
                 input.Tap("F2");
-                Thread.Sleep(250);
+                // A tap the window was not ready for is simply tried again.
+                if (!RunningHost.WaitFor(() => RunningHost.Screenshots(folder).Length > saved, 2)) continue;
+                Thread.Sleep(150); // the file is complete once the host has moved on
+                var path = RunningHost.Screenshots(folder)[^1];
+                (int Red, int Covered) sight;
+                try { sight = InSight(PngImage.Read(path)); }
+                catch (Exception e) when (e is not Xunit.Sdk.XunitException) { continue; } // still being written: the next one will do
+                if (sight.Covered > best.Sight.Covered || best.Path == "") best = (path, sight);
+                Thread.Sleep(200);
             }
-            Assert.True(RunningHost.WaitFor(() => RunningHost.Screenshots(folder).Length >= 24, 10), host.Report("the screenshots were not saved"));
-
-            var shots = RunningHost.Screenshots(folder);
-            var best = shots.Select(path => (Path: path, Sight: InSight(PngImage.Read(path)))).MaxBy(s => s.Sight.Covered);
+            Assert.True(best.Path != "", host.Report("no screenshot was saved"));
             Directory.CreateDirectory(ShotsFolder);
             File.Copy(best.Path, Path.Combine(ShotsFolder, "robot-aiming.png"), overwrite: true);
 
