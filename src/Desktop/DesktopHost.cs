@@ -30,14 +30,18 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     private EngineRuntime _runtime = null!;
     private bool _screenshotRequested;
     private bool _vibrationExplained;
+    private GraphicsQuality? _qualityOverride;
+
+    /// <summary>The drawing quality: the environment's override, or the player's graphics setting.</summary>
+    private GraphicsQuality Quality => _qualityOverride ?? GraphicsQuality.For(_runtime.Graphics.Quality);
 
     public int Run()
     {
         var settings = WindowSettings.From(Environment.GetEnvironmentVariable);
         string? qualityProblem = null;
-        var quality = GraphicsQuality.FromEnvironment(Environment.GetEnvironmentVariable, problem => qualityProblem = problem);
+        _qualityOverride = GraphicsQuality.Override(Environment.GetEnvironmentVariable, problem => qualityProblem = problem);
         // The low preset is for machines that cannot afford smoothing edges either.
-        if (quality == GraphicsQuality.Low) settings = settings with { Multisampling = false };
+        if (_qualityOverride == GraphicsQuality.Low) settings = settings with { Multisampling = false };
         SetTraceLogLevel(options.Bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -54,6 +58,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
 
         _runtime = RuntimeSetup.Create(options);
         var log = _runtime.Log;
+        var quality = Quality;
         log.Info($"Window open: {settings.Width}x{settings.Height}, multisampling {(settings.Multisampling ? "on" : "off")}, {quality.Name} quality");
         if (qualityProblem is not null) log.Warning(qualityProblem);
         var audio = RaylibAudioBackend.TryOpen(log);
@@ -174,6 +179,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     private void DrawFrame(SceneRenderer sceneRenderer, UiRenderer uiRenderer, float seconds)
     {
         var render = RenderSystem.Of(_runtime);
+        sceneRenderer.Use(Quality);
         sceneRenderer.Draw(render, GetScreenWidth(), GetScreenHeight(), _shake.Next(seconds));
         uiRenderer.Draw(_runtime.Ui, render);
     }

@@ -1,9 +1,11 @@
+using RigRunner.Engine.Rendering;
+
 namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
 /// How much the 3D drawing spends on looks: shadow map size, filtering and how often it is redrawn (medium redraws it
-/// every other frame, so moving shadows trail by a frame), and edge smoothing. High by default;
-/// RIGRUNNER_QUALITY=low|medium|high chooses one (slow machines and software renderers take low or medium).
+/// every other frame, so moving shadows trail by a frame), and edge smoothing. The player's graphics settings choose
+/// the preset; RIGRUNNER_QUALITY=low|medium|high overrides them (for slow machines, tests and measurements).
 /// </summary>
 internal sealed record GraphicsQuality(string Name, int ShadowMapSize, bool SoftShadows, float ShadowReach, bool ShadowsEveryFrame)
 {
@@ -22,13 +24,21 @@ internal sealed record GraphicsQuality(string Name, int ShadowMapSize, bool Soft
         _ => null,
     };
 
-    /// <summary>The preset the environment asks for, high when it asks for none; an unknown name is reported and ignored.</summary>
-    public static GraphicsQuality FromEnvironment(Func<string, string?> environment, Action<string> report)
+    /// <summary>The drawing for one of the settings' presets.</summary>
+    public static GraphicsQuality For(QualityPreset preset) => preset switch
+    {
+        QualityPreset.Low => Low,
+        QualityPreset.Medium => Medium,
+        _ => High,
+    };
+
+    /// <summary>The preset the environment insists on, or null to follow the settings; an unknown name is reported and ignored.</summary>
+    public static GraphicsQuality? Override(Func<string, string?> environment, Action<string> report)
     {
         string? asked = environment("RIGRUNNER_QUALITY");
-        if (string.IsNullOrWhiteSpace(asked)) return High;
+        if (string.IsNullOrWhiteSpace(asked)) return null;
         var preset = Named(asked);
-        if (preset is null) report($"RIGRUNNER_QUALITY={asked} is not low, medium or high: drawing at high quality");
-        return preset ?? High;
+        if (preset is null) report($"RIGRUNNER_QUALITY={asked} is not low, medium or high: the graphics settings choose");
+        return preset;
     }
 }

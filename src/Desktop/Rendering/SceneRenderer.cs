@@ -23,8 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly SurfaceShader _shader = new();
     private readonly ResidentMeshes _resident = new();
-    private readonly GraphicsQuality _quality;
-    private readonly ShadowMap? _shadowMap;
+    private GraphicsQuality _quality;
+    private ShadowMap? _shadowMap;
     private readonly Log _log;
     private readonly List<BatchMesh> _pool = [];
     private readonly List<(PixelTexture? Texture, BatchMesh Batch)> _solid = [];
@@ -65,21 +65,33 @@ internal sealed class SceneRenderer : IDisposable
         {
             _material.Shader = _shader.Shader;
             _depthMaterial.Shader = _shader.DepthShader;
-            if (quality.Shadows)
-            {
-                _shadowMap = new ShadowMap(quality.ShadowMapSize, quality.ShadowReach);
-                if (!_shadowMap.IsValid)
-                {
-                    log.Warning("The shadow map could not be made: drawing without shadows");
-                    _shadowMap.Dispose();
-                    _shadowMap = null;
-                }
-            }
+            _shadowMap = MakeShadowMap(quality);
         }
         else
         {
             log.Warning("The surface shader could not be built: drawing unlit, without fog");
         }
+    }
+
+    /// <summary>Draws at <paramref name="quality"/> from now on, making the shadow map it asks for.</summary>
+    public void Use(GraphicsQuality quality)
+    {
+        if (quality == _quality) return;
+        _quality = quality;
+        _shadowMap?.Dispose();
+        _shadowMap = _shader.IsValid ? MakeShadowMap(quality) : null;
+        _shadowMapDrawn = false;
+        _log.Info($"Drawing at {quality.Name} quality");
+    }
+
+    private ShadowMap? MakeShadowMap(GraphicsQuality quality)
+    {
+        if (!quality.Shadows) return null;
+        var map = new ShadowMap(quality.ShadowMapSize, quality.ShadowReach);
+        if (map.IsValid) return map;
+        _log.Warning("The shadow map could not be made: drawing without shadows");
+        map.Dispose();
+        return null;
     }
 
     /// <summary>Objects drawn in the last frame, after skipping those out of view.</summary>
