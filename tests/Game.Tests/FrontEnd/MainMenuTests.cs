@@ -55,13 +55,16 @@ public class MainMenuTests
 
     [Theory]
     [InlineData("DECLINE Button", 0, true)]
+    [InlineData("Escape", 0, true)] // left with the back action
     [InlineData("ACCEPT Button", 1, false)]
     [InlineData("READ POLICY Button", 1, false)]
     public void Closing_the_privacy_panel_frees_the_exit_dialog_and_only_an_acceptance_keeps_it_away(string button, int stored, bool again)
     {
         using var run = new MenuRun().Open("MainMenu");
 
-        run.Click(button);
+        if (button == "Escape") run.Press(Key.Escape);
+        else run.Click(button);
+        Assert.False(run.Menu.PrivacyPanel!.ActiveSelf);
         Assert.False(run.Menu.Isprivacy); // however the panel was left, it no longer blocks the exit dialog
         run.Menu.OnExit();
         Assert.True(run.Menu.ExitPanel!.ActiveSelf);
@@ -184,6 +187,33 @@ public class MainMenuTests
 
         var sent = Assert.Single(run.Runtime.Analytics.Events, e => e.Name == "LevelsSelection");
         Assert.Equal("Selected Level = 7", sent.Parameters["LevelsSelected"]);
+    }
+
+    [Fact]
+    public void Main_menu_on_the_completion_panel_returns_to_the_menu_with_its_music_and_banner()
+    {
+        using var run = Accepted().Open("Splash");
+        run.Seconds(4);
+        run.Menu.MainToLevelsNext();
+        run.Click(run.Levels.levelButton[0]!);
+        run.Seconds(6.2);
+        var game = gameManager.instance!;
+        run.Seconds(1);
+        game.OK_Objective();
+        game.OnLevelComplete();
+        run.Seconds(3); // the panel is up, and the interstitial after it has been closed by its viewer
+        Engine.Ads.AdsService.For(run.Runtime).CloseShowing();
+
+        game.Menu();
+        run.Seconds(7.2);
+        Assert.Equal("MainMenu", run.Scene);
+        run.Seconds(1.5);
+
+        Assert.True(SoundsManager.instance!.MainMenuMusic!.IsPlaying);
+        Assert.False(SoundsManager.instance.GamePlayMusic!.IsPlaying);
+        Assert.NotNull(run.Runtime.Ads().VisibleBanner);
+        int cash = run.Runtime.Store.GetInt(SaveKeys.Cash);
+        Assert.Equal(cash.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Menu.TotalCoins!.Text);
     }
 
     [Fact]
