@@ -144,6 +144,26 @@ public sealed class LimbRigTests
         Assert.Throws<ArgumentException>(() => arm.Rig.SetChain(Limb.LeftHand, arm.Shoulder, arm.Hand, arm.Elbow, Vector3.Zero));
     }
 
+    [Fact]
+    public void Copied_rig_poses_the_copys_own_joints()
+    {
+        using var run = new TestRun();
+        var arm = new Arm(run);
+        var templateHand = arm.Hand.Transform.Position;
+
+        var copy = run.Runtime.CopyObject(arm.Body, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        var animator = copy.GetComponent<Animator>()!;
+        var goal = new Vector3(5.3f, 1.5f, 0.45f);
+        animator.SetIKPosition(Limb.RightHand, goal);
+        animator.SetIKPositionWeight(Limb.RightHand, 1f);
+        run.Runtime.RunFrames(1);
+
+        var rig = copy.GetComponent<LimbRig>()!;
+        Assert.Same(copy.Find("Shoulder/Elbow/Hand")!.Transform, rig.End(Limb.RightHand));
+        Assert.True(Vector3.Distance(goal, rig.End(Limb.RightHand)!.Position) < 1e-3f);
+        Assert.Equal(templateHand, arm.Hand.Transform.Position);
+    }
+
     private sealed class Swing : Component
     {
         public Transform? Joint;
