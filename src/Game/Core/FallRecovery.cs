@@ -26,5 +26,6 @@ public sealed class FallRecovery : Component
         PlayerVehicle.PlaceAt(Owner, Start + new Vector3(0f, RoadRecovery.SetDownHeight, 0f),
             Engine.Mathematics.Rotations.FromEuler(0f, Heading, 0f), world: true);
         Recoveries++;
+        Runtime.Log.Info($"{Owner.Name} fell off the map: put back at the start");
     }
 }

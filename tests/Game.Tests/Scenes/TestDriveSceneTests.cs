@@ -122,6 +122,13 @@ public class TestDriveSceneTests
             foreach (var name in new[] { "Keyboard", "Touch buttons", "Steering wheel" })
                 Assert.Equal(UiKit.NeutralColor, panel.Owner.Find(name)!.GetComponent<Engine.UI.Button>()!.NormalColor);
 
+            // Driving with the keyboard makes it the way of driving, and lights it.
+            run.Runtime.Input.SetKey(Engine.Input.Key.W, true);
+            run.Runtime.RunFrames(2);
+            run.Runtime.Input.SetKey(Engine.Input.Key.W, false);
+            run.Runtime.RunFrames(1);
+            Assert.Equal("Keyboard", panel.ActiveModeButton!.Owner.Name);
+
             foreach (var name in new[] { "Test Drive Panel", "Menu", "Reset" })
                 Assert.True(run.Runtime.FindObject(name)!.GetComponent<Engine.UI.UiComponent>() is not { } ui
                             || ui.ReferenceRect.Y >= Engine.Ads.AdsOverlay.BannerHeight, $"{name} reaches into the banner strip");

@@ -89,9 +89,12 @@ public sealed class TestDrivePanel : Component
 
     protected override void OnStart() => ShowActiveMode();
 
+    private (ControllerType, MobileControlMode) _litMode;
+
     private void ShowActiveMode()
     {
         var settings = DrivingSettings.Instance;
+        _litMode = (settings.ControllerType, settings.MobileControlMode);
         ActiveModeButton = null;
         foreach (var (button, type, mode) in _modes)
         {
@@ -143,6 +146,9 @@ public sealed class TestDrivePanel : Component
 
     protected override void OnFrame()
     {
+        // The way of driving follows the device last used (driving with the keyboard puts the on-screen controls away).
+        var settings = DrivingSettings.Instance;
+        if ((settings.ControllerType, settings.MobileControlMode) != _litMode) ShowActiveMode();
         if (Truck is null || Trailer is null || HookButton is null) return;
         bool attached = Trailer.IsAttached;
         float gap = HitchGap();
