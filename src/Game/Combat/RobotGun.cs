@@ -20,6 +20,9 @@ public sealed class RobotGun : Component
     /// <summary>Template copied where a shot strikes.</summary>
     public SceneObject? HitEffect;
 
+    /// <summary>Plays the shot.</summary>
+    public Engine.Audio.AudioSource? Voice;
+
     public float Range = 150f;
     public float Cooldown = 0.2f;
 
@@ -39,6 +42,7 @@ public sealed class RobotGun : Component
         if (!CanFire || Muzzle is null) return false;
         _ready = Time.Clock + Cooldown;
         ShotsFired++;
+        Voice?.PlayOneShot(CombatSounds.Shot, 0.6f);
         var origin = Muzzle.Position;
         var direction = aimPoint - origin;
         if (direction.LengthSquared() < 1e-6f) direction = Muzzle.Forward;

@@ -107,6 +107,7 @@ public sealed class RobotAimingTests
         for (int shot = 0; shot < 3; shot++)
         {
             robot.Gun.Fire(drone.Transform.Position);
+            Assert.True(robot.Gun.Voice!.OneShotsPlaying > 0, "the shot made no sound");
             rig.Seconds(0.25);
         }
 

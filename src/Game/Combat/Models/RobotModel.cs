@@ -110,7 +110,8 @@ public static class RobotModel
             r.Material.EmissionColor = new Color(1f, 0.7f, 0.3f);
         });
         tracer.SetActive(false);
-        var robotGun = gun.AddComponent<RobotGun>(g => { g.Muzzle = muzzle.Transform; g.Flash = flash; g.Tracer = tracer; });
+        var voice = gun.AddComponent<Engine.Audio.AudioSource>();
+        var robotGun = gun.AddComponent<RobotGun>(g => { g.Muzzle = muzzle.Transform; g.Flash = flash; g.Tracer = tracer; g.Voice = voice; });
 
         // What the garage equipped: the sword sheathed at the left hip, the shield slung on the back.
         var holster = Joint(hips, "Sword Holster", new Vector3(-0.3f, -0.02f, 0.02f));

@@ -54,6 +54,7 @@ public static class CombatLevel
 
         var effects = b.CreateObject("Effects", root);
         var wreck = Burst(effects, "Drone Wreck", 14, 0.22f, new Color(1f, 0.55f, 0.15f), speed: 7f, lifetime: 1.4f);
+        wreck.AddComponent<Engine.Audio.AudioSource>(static s => { s.Clip = CombatSounds.Burst; s.PlayOnEnable = true; s.Volume = 0.8f; });
         var sparks = Burst(effects, "Shot Sparks", 6, 0.08f, new Color(1f, 0.9f, 0.5f), speed: 4f, lifetime: 0.35f);
         effects.AddComponent<EffectsContainer>(e => { e.DropedEffect = wreck; e.ConfettiEffect = null; });
 
