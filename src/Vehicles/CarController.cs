@@ -122,6 +122,15 @@ public sealed partial class CarController : Component
     /// <summary>Travel direction: 1 in a forward gear, -1 in reverse.</summary>
     public int Direction { get; private set; } = 1;
 
+    /// <summary>
+    /// How long the driver has been pressing the pedals without the vehicle getting anywhere (below
+    /// <see cref="StuckSpeed"/>), seconds of game time; 0 as soon as it moves or the pedals are let go.
+    /// </summary>
+    public float StuckSeconds { get; private set; }
+
+    /// <summary>Speed (km/h) under which a vehicle being driven counts as not moving.</summary>
+    public float StuckSpeed { get; set; } = 1.5f;
+
     /// <summary>Current steering angle of the front wheels, degrees.</summary>
     public float SteerAngle { get; private set; }
 
@@ -174,11 +183,14 @@ public sealed partial class CarController : Component
             if (ThrottleInput == 0f && BrakeInput == 0f && SteerInput == 0f)
             {
                 Speed = ForwardSpeed = 0f;
+                StuckSeconds = 0f;
                 return;
             }
             body.WakeUp();
         }
         Drive(body, Time.FixedDelta);
+        bool pushing = ThrottleInput > 0.2f || BrakeInput > 0.2f;
+        StuckSeconds = pushing && Speed < StuckSpeed ? StuckSeconds + Time.FixedDelta : 0f;
     }
 
     protected override void OnCollisionEntered(Collision collision)

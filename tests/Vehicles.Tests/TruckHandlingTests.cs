@@ -185,4 +185,26 @@ public sealed class TruckHandlingTests(ITestOutputHelper output)
         Assert.True(rig.Truck.Transform.Up.Y > 0.99f);
         Assert.True(rig.Truck.Transform.Position.Z > 60f, "it carried on past the ramp");
     }
+
+    [Fact]
+    public void The_wheel_models_stay_on_the_body_however_fast_it_falls()
+    {
+        using var rig = new DrivingRig();
+        rig.Truck.Transform.Position = new Vector3(1500f, 300f, 0f); // off the ground's edge, high up
+        float fastest = 0f, widest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            rig.Step();
+            fastest = float.Max(fastest, rig.Truck.Body!.Velocity.Length() * 3.6f);
+            foreach (var wheel in rig.Truck.Wheels)
+            {
+                // Where the wheel hangs on its fully open spring, in the body's own axes as drawn this frame.
+                var hanging = rig.Truck.Transform.TransformPoint(wheel.Mount - new Vector3(0f, wheel.SuspensionTravel, 0f));
+                widest = float.Max(widest, Vector3.Distance(wheel.Model!.Position, hanging));
+            }
+        }
+        output.WriteLine($"fell to {fastest:F0} km/h; a wheel model strayed at most {widest:F3} m from its place");
+        Assert.True(fastest > 150f, $"it fell only to {fastest} km/h");
+        Assert.True(widest < 0.01f, $"a wheel model strayed {widest} m from the body");
+    }
 }

@@ -34,7 +34,7 @@ public sealed partial class CarCamera_Modified
         var from = new Vector3(position.X, top, position.Z);
         if (Physics.Raycast(from, -Rotations.Up, out var ground, top - position.Y + GroundClearance, occlusionLayerMask,
                 hitTriggers: false, ignore: playerRigid.Exists() ? playerRigid : null)
-            && !IsPartOfVehicle(ground.Collider.Owner))
+            && !IsPartOfVehicle(ground.Collider.Owner) && ground.Rigidbody != TowedBody)
             rig.Position = position with { Y = float.Max(position.Y, ground.Point.Y + GroundClearance) };
     }
 
@@ -59,11 +59,13 @@ public sealed partial class CarCamera_Modified
         hit = default;
         if (length < 1e-4f) return false;
         var body = playerRigid.Exists() ? playerRigid : null;
-        // Reach a little past the camera, so a wall just behind it counts too.
-        if (!Physics.Raycast(from, line, out hit, length + WallClearance, occlusionLayerMask, hitTriggers: false, ignore: body))
+        // Reach a little past the camera, so a wall just behind it counts too. A towed car or trailer is not scenery.
+        if (!Physics.Raycast(from, line, out hit, length + WallClearance, occlusionLayerMask, hitTriggers: false, body, TowedBody))
             return false;
         return !IsPartOfVehicle(hit.Collider.Owner);
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    private Rigidbody? TowedBody => playerCar.Exists() ? playerCar.AttachedTrailer?.Body : null;
 }

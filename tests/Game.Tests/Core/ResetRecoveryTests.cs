@@ -86,4 +86,29 @@ public sealed class ResetRecoveryTests
         }
         return nearest;
     }
+
+    [Fact]
+    public void A_truck_driven_against_a_wall_for_a_few_seconds_gets_the_reset_hint_until_it_moves()
+    {
+        using var run = new GameplayRun(levelNumber: 1);
+        var game = run.Play();
+        var truck = game.Player!;
+        var origin = game.CurrentLevel.LevelsPosition!.Transform.Position with { Y = 0f };
+        // Nose against the front of the building from z = 6 on the street's east side.
+        truck.Transform.SetPositionAndRotation(origin + new Vector3(22f, 0.3f, 2.6f), Rotations.FromEuler(0f, 0f, 0f));
+        var hint = game.hud!.GetComponent<RigRunner.Game.Scenes.Gameplay.ResetHint>()!;
+        run.Seconds(1);
+
+        run.Runtime.Input.SetKey(Engine.Input.Key.W, true);
+        run.Seconds(2);
+        Assert.False(hint.IsShown);
+        run.Seconds(2);
+        Assert.True(hint.IsShown);
+        Assert.True(game.hud.Find("Stuck Hint")!.ActiveSelf);
+
+        run.Runtime.Input.SetKey(Engine.Input.Key.W, false);
+        run.Runtime.Input.SetKey(Engine.Input.Key.S, true);
+        run.Seconds(2);
+        Assert.False(hint.IsShown);
+    }
 }

@@ -88,6 +88,9 @@ public static class GameplayHud
         var reset = UiKit.Button(b, hud, "Reset Button", "Reset truck", Dock.Right, new Vector2(-20f, -70f), new Vector2(170f, 56f),
             UiKit.WarningColor, game.ResetButton, 22f);
         game.ResetCarButton = reset.Owner;
+        var stuckLine = UiKit.Text(hud, "Stuck Hint", "Stuck? Reset truck frees it", Dock.Right, new Vector2(-20f, -118f),
+            new Vector2(330f, 34f), 22f, UiKit.GoldColor, bold: true, LabelAlignment.MiddleRight);
+        hud.AddComponent<ResetHint>(h => { h.ResetButton = reset; h.Hint = stuckLine.Owner; });
         game.touchControl = UiKit.Button(b, hud, "Use Buttons", "Use buttons", Dock.Right, new Vector2(-20f, 0f), new Vector2(170f, 56f),
             UiKit.NeutralColor, () => ByPointer(game.touchChange), 22f).Owner;
         game.steeringchange = UiKit.Button(b, hud, "Use Wheel", "Use wheel", Dock.Right, new Vector2(-20f, 0f), new Vector2(170f, 56f),
