@@ -36,5 +36,6 @@ public class GraphicsQualityTests
         Assert.True(GraphicsQuality.Medium.ShadowMapSize < GraphicsQuality.High.ShadowMapSize);
         Assert.False(GraphicsQuality.Medium.SoftShadows || GraphicsQuality.Medium.ShadowsEveryFrame);
         Assert.True(GraphicsQuality.High.SoftShadows && GraphicsQuality.High.ShadowsEveryFrame);
+        Assert.True(GraphicsQuality.Low.Detail < GraphicsQuality.Medium.Detail && GraphicsQuality.Medium.Detail < GraphicsQuality.High.Detail);
     }
 }

@@ -20,6 +20,9 @@ namespace RigRunner.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>Radius on screen, in pixels, below which a thing is not drawn at full detail.</summary>
+    private const float SmallestPixels = 0.75f;
+
     private readonly TextureCache _textures;
     private readonly SurfaceShader _shader = new();
     private readonly ResidentMeshes _resident = new();
@@ -146,9 +149,11 @@ internal sealed class SceneRenderer : IDisposable
             bool inView = camera.IsSphereInView(centre, radius, aspect);
             float distance = Vector3.Distance(centre, eye);
             if (inView && fogHidesFarSurfaces && distance - radius > environment.FogEnd) inView = false;
+            // Things smaller on screen than a pixel or two (at lower detail, more of them) are left out.
+            if (inView && radius / float.Max(distance, 1e-3f) * pixelsAtUnitDistance < SmallestPixels / _quality.Detail) inView = false;
             bool caster = redrawShadows && !transparent && !inView && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
             if (!inView && !caster) continue;
-            var geometry = renderer.Mesh ?? PrimitiveMeshes.Get(renderer.Shape, Detail(radius, distance, pixelsAtUnitDistance));
+            var geometry = renderer.Mesh ?? PrimitiveMeshes.Get(renderer.Shape, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail));
             if (geometry.TriangleCount == 0) continue;
             if (inView) DrawnLastFrame++;
             // Overlay layers draw see-through over the surface once it is down, just nearer so they sort after it.
