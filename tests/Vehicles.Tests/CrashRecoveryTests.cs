@@ -52,4 +52,23 @@ public sealed class CrashRecoveryTests(ITestOutputHelper output)
         Assert.True(Vector3.Distance(freed, crashed) > 10f, $"it backed away from {crashed} only to {freed}");
         Assert.True(rig.Truck.Transform.Up.Y > 0.95f);
     }
+
+    /// <summary>A truck set down partly inside a wall (as a hard crash can leave it) is pushed back out by the wall.</summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.8f)]
+    public void A_wall_pushes_out_a_truck_left_partly_inside_it(float depth)
+    {
+        using var rig = new DrivingRig();
+        // The truck's cab front is at 2.8 m ahead of its origin; the wall's face stands `depth` behind that.
+        var wall = rig.Runtime.CreateObject("Wall");
+        wall.Transform.Position = new Vector3(0f, 3f, 2.8f - depth + 1f);
+        wall.AddComponent<BoxShapeCollider>(c => c.Size = new Vector3(20f, 6f, 2f));
+        rig.Seconds(1.5);
+
+        var nose = rig.Truck.Transform.Position.Z + 2.8f;
+        output.WriteLine($"{depth} m in: the nose ended {nose - (2.8f - depth):F2} m from the wall's face");
+        Assert.True(nose <= 2.8f - depth + 0.1f, $"the truck is still {nose - (2.8f - depth):F2} m inside the wall");
+        Assert.True(rig.Truck.Transform.Up.Y > 0.95f);
+    }
 }
