@@ -72,7 +72,7 @@ public sealed class DemoYardTests : IDisposable
     }
 
     [Fact]
-    public void C_cycles_the_yard_views_from_the_chase_to_the_quarter_and_the_tower_and_back()
+    public void C_cycles_the_yard_views_from_the_chase_to_the_high_view_and_the_tower_and_back()
     {
         Runtime.RunFrames(2);
         var render = Engine.Rendering.RenderSystem.Of(Runtime);
@@ -88,6 +88,6 @@ public sealed class DemoYardTests : IDisposable
             seen.Add(render.ActiveCamera!.Owner.Name);
         }
 
-        Assert.Equal(["Quarter View", "Tower View", "Chase View"], seen);
+        Assert.Equal(["High View", "Tower View", "Chase View"], seen);
     }
 }

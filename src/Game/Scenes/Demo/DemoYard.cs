@@ -34,7 +34,7 @@ public static class DemoYard
         new(0f, 0f, 6f), new(0f, 0f, 30f), new(3f, 0f, 48f), new(10f, 0f, 62f), new(16f, 0f, 76f), PadCenter,
     ];
 
-    private static readonly Color Asphalt = new(0.34f, 0.36f, 0.39f);
+    private static readonly Color Concrete = new(0.62f, 0.63f, 0.64f);
     private static readonly Color ConeOrange = new(0.96f, 0.45f, 0.10f);
     private static readonly Color Fence = new(0.72f, 0.74f, 0.78f);
     private static readonly Color PadGreen = new(0.20f, 0.95f, 0.45f, 0.45f);
@@ -49,8 +49,9 @@ public static class DemoYard
 
         var yard = b.CreateObject("Yard", root);
         yard.Transform.LocalPosition = new Vector3(0f, 0f, 40f);
-        WorldKit.Ground(b, yard, "Ground", Vector3.Zero, YardSize, Asphalt,
-            WorldKit.Speckle("demo-asphalt", Asphalt, new Color(0.28f, 0.30f, 0.32f), seed: 11));
+        WorldKit.Ground(b, yard, "Ground", Vector3.Zero, YardSize, Concrete,
+            WorldKit.Speckle("demo-concrete", Concrete, new Color(0.58f, 0.59f, 0.60f), seed: 11));
+        LaneSurface(b, root);
         FenceAround(b, yard);
         Cones(b, root);
         var pad = Pad(b, root);
@@ -77,31 +78,32 @@ public static class DemoYard
     }
 
     /// <summary>
-    /// The yard's views, cycled with C: a classic chase view that swings in behind the truck, a quarter view that
-    /// rides along off its rear corner, and a tower over the pad that watches the truck come.
+    /// The yard's views, cycled with C: a chase view behind the truck looking down the lane ahead of it, a high view
+    /// that swings in behind the truck's heading, and a tower over the pad that watches the truck come.
     /// </summary>
     private static void SwitchableViews(SceneBuilder b, SceneObject root, CarController truck)
     {
         var chase = b.CreateObject("Chase View", root);
-        chase.Transform.Position = new Vector3(0f, 5f, -12f);
-        var chaseView = chase.AddComponent<Camera>(static c => c.FieldOfView = 55f);
-        chase.AddComponent<SmoothFollowCamera>(c => { c.target = truck.Transform; c.distance = 13f; c.height = 5.5f; });
-
-        var quarter = b.CreateObject("Quarter View", root);
-        var quarterView = quarter.AddComponent<Camera>(static c => c.FieldOfView = 60f);
-        quarter.AddComponent<CameraController>(c =>
+        chase.Transform.Position = new Vector3(0f, 4.5f, -11f);
+        var chaseView = chase.AddComponent<Camera>(static c => c.FieldOfView = 60f);
+        chase.AddComponent<CameraController>(c =>
         {
             c.target = truck.Owner;
-            c.followPosition = new Vector3(7f, 3.5f, -7f);
-            c.lookAtOffset = new Vector3(0f, 1.5f, 4f);
+            c.followPosition = new Vector3(0f, 4.5f, -11f);
+            c.lookAtOffset = new Vector3(0f, 1.5f, 9f);
         });
+
+        var high = b.CreateObject("High View", root);
+        high.Transform.Position = new Vector3(0f, 9f, -16f);
+        var highView = high.AddComponent<Camera>(static c => c.FieldOfView = 55f);
+        high.AddComponent<SmoothFollowCamera>(c => { c.target = truck.Transform; c.distance = 16f; c.height = 9f; });
 
         var tower = b.CreateObject("Tower View", root);
         tower.Transform.Position = PadCenter + new Vector3(-14f, 16f, 14f);
         var towerView = tower.AddComponent<Camera>(static c => c.FieldOfView = 50f);
         tower.AddComponent<SmoothLookAt>(c => c.target = truck.Owner);
 
-        b.CreateObject("View Switch", root).AddComponent<CameraIndexChange>(c => c.cameras = [chaseView, quarterView, towerView]);
+        b.CreateObject("View Switch", root).AddComponent<CameraIndexChange>(c => c.cameras = [chaseView, highView, towerView]);
     }
 
     private static void FenceAround(SceneBuilder b, SceneObject yard)
@@ -115,6 +117,22 @@ public static class DemoYard
         {
             WorldKit.Pillar(b, yard, "Post W" + i, new Vector3(-x, 0f, i * 15f), 0.35f, 2.4f, Fence, solid: false);
             WorldKit.Pillar(b, yard, "Post E" + i, new Vector3(x, 0f, i * 15f), 0.35f, 2.4f, Fence, solid: false);
+        }
+    }
+
+    /// <summary>A strip of road along the lane, so the way to the pad reads from afar.</summary>
+    private static void LaneSurface(SceneBuilder b, SceneObject root)
+    {
+        var lane = b.CreateObject("Lane", root);
+        // Yard asphalt with a dashed yellow middle line, unlike the white-edged public roads.
+        var surface = WorldKit.RoadTexture("demo-lane", new Color(0.24f, 0.25f, 0.27f), new Color(0.95f, 0.78f, 0.15f));
+        for (int i = 0; i + 1 < Lane.Length; i++)
+        {
+            var from = Lane[i] - (i == 0 ? Vector3.Normalize(Lane[1] - Lane[0]) * 8f : Vector3.Zero);
+            var to = Lane[i + 1];
+            // Each piece runs a metre past the bend and lies a little higher than the last, so the strip has no gaps.
+            var past = Vector3.Normalize(to - from);
+            WorldKit.Road(b, lane, "Lane " + i, from - past, to + past, 8f, lift: 0.03f + i * 0.002f, tileLength: 6f, surface);
         }
     }
 
@@ -148,7 +166,8 @@ public static class DemoYard
     {
         var hud = UiKit.Fill(canvas, "Demo Hud");
         hud.SetActive(false);
-        panel = UiKit.Panel(hud, "Instructions", Dock.Top, new Vector2(0f, 90f), new Vector2(860f, 300f));
+        // Across the top, under the banner strip, leaving the truck in the middle of the view clear.
+        panel = UiKit.Panel(hud, "Instructions", Dock.Top, new Vector2(0f, 76f), new Vector2(820f, 236f));
         panel.SetActive(false);
         pages =
         [
@@ -158,7 +177,8 @@ public static class DemoYard
             Page(panel, "Goal", "Reach the pad",
                 "Follow the cones and roll onto the glowing green pad at the far end of the yard.\nPress C to look from another camera."),
         ];
-        tap = UiKit.Button(hud, "Continue", "Continue", Dock.Top, new Vector2(0f, 400f), new Vector2(260f, 64f),
+        // Continue sits in the panel's bottom right corner.
+        tap = UiKit.Button(hud, "Continue", "Continue", Dock.Top, new Vector2(290f, 250f), new Vector2(200f, 48f),
             UiKit.ActionColor, static () => { });
         tap.Owner.SetActive(false);
         return hud;
@@ -167,8 +187,8 @@ public static class DemoYard
     private static SceneObject Page(SceneObject panel, string name, string title, string body)
     {
         var page = UiKit.Fill(panel, name);
-        UiKit.Title(page, title);
-        UiKit.Text(page, "Body", body, Dock.Top, new Vector2(0f, 110f), new Vector2(780f, 160f), 30f);
+        UiKit.Title(page, title, top: 14f, fontSize: 34f);
+        UiKit.Text(page, "Body", body, Dock.Top, new Vector2(0f, 78f), new Vector2(770f, 100f), 28f, bold: true);
         page.SetActive(false);
         return page;
     }
@@ -177,7 +197,9 @@ public static class DemoYard
     {
         var page = Page(panel, "Controls", "Your controls", "");
         page.Find("Body")!.AddComponent<ControlHintLabel>();
-        page.Find("Body")!.GetComponent<Label>()!.FontSize = 24f;
+        var body = page.Find("Body")!.GetComponent<Label>()!;
+        body.FontSize = 20f;
+        body.Alignment = LabelAlignment.MiddleLeft;
         return page;
     }
 

@@ -60,14 +60,8 @@ public static class GameplayWorlds
         return root;
     }
 
-    private static SceneObject Road(SceneBuilder b, SceneObject parent, string name, Vector3 from, Vector3 to, float width)
-    {
-        var along = to - from;
-        float length = along.Length();
-        float heading = float.RadiansToDegrees(float.Atan2(along.X, along.Z));
-        return WorldKit.Marking(b, parent, name, (from + to) / 2f, new Vector2(width, length), Color.White, 0.03f, WorldTextures.Road,
-            new Vector2(1f, length / 12f), heading);
-    }
+    private static SceneObject Road(SceneBuilder b, SceneObject parent, string name, Vector3 from, Vector3 to, float width) =>
+        WorldKit.Road(b, parent, name, from, to, width);
 
     /// <summary>Two posts and a beam across a road, high enough to drive under.</summary>
     private static void Gate(SceneBuilder b, SceneObject parent, string name, Vector3 center, float width, Color color)

@@ -66,6 +66,20 @@ public static class WorldKit
         Block(b, parent, name, center + new Vector3(0f, lift, 0f), new Vector3(size.X, 0.02f, size.Y), color, solid: false,
             heading, texture, textureScale);
 
+    /// <summary>
+    /// A strip of road from <paramref name="from"/> to <paramref name="to"/>, lying on the ground with its markings
+    /// along it, the road texture (or <paramref name="texture"/>) repeating every <paramref name="tileLength"/> metres.
+    /// </summary>
+    public static SceneObject Road(SceneBuilder b, SceneObject parent, string name, Vector3 from, Vector3 to, float width,
+        float lift = 0.03f, float tileLength = 12f, PixelTexture? texture = null)
+    {
+        var along = to - from;
+        float length = along.Length();
+        float heading = float.RadiansToDegrees(float.Atan2(along.X, along.Z));
+        return Marking(b, parent, name, (from + to) / 2f, new Vector2(width, length), Color.White, lift, texture ?? WorldTextures.Road,
+            new Vector2(1f, length / tileLength), heading);
+    }
+
     /// <summary>An invisible trigger volume carrying <paramref name="tag"/>.</summary>
     public static SceneObject Volume(SceneBuilder b, SceneObject parent, string name, Vector3 center, Vector3 size, string tag)
     {
