@@ -74,8 +74,10 @@ public sealed class FocusNavigator : Component
 
     protected override void OnEnabled()
     {
-        FocusStack.Of(Runtime).Push(this);
-        if (_shown && Focused is { } focused && !TakesInput(focused)) Move(+1);
+        var stack = FocusStack.Of(Runtime);
+        stack.Push(this);
+        _shown = stack.KeyboardMode; // opened from the keys: no extra press to find the focus
+        if (_shown && (Focused is not { } focused || !TakesInput(focused))) Move(+1);
         ShowFocus();
     }
 
@@ -88,12 +90,19 @@ public sealed class FocusNavigator : Component
 
     protected override void OnFrame()
     {
-        if (FocusStack.Of(Runtime).Top != this) return;
+        var stack = FocusStack.Of(Runtime);
+        if (stack.Top != this) return;
+        // A panel shown from the keys may have woken before its controls; its focus lands once they are live.
+        if (_shown && Focused is null) Move(+1);
         var input = Runtime.Input;
-        if (input.PointerPressed && _shown)
+        if (input.PointerPressed)
         {
-            _shown = false;
-            ShowFocus();
+            stack.KeyboardMode = false;
+            if (_shown)
+            {
+                _shown = false;
+                ShowFocus();
+            }
         }
 
         bool shift = input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift);
@@ -126,6 +135,7 @@ public sealed class FocusNavigator : Component
 
     private void Navigate(int step)
     {
+        FocusStack.Of(Runtime).KeyboardMode = true;
         if (!_shown && Focused is { } current && TakesInput(current))
         {
             _shown = true; // the first key shows where the focus is before moving it

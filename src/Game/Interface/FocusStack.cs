@@ -18,6 +18,12 @@ public sealed class FocusStack : IRuntimeSystem
         return stack;
     }
 
+    /// <summary>
+    /// Whether the player is steering the interface with keys or a gamepad (since their last navigation key, until
+    /// the pointer is pressed): a panel that opens then shows its focus at once.
+    /// </summary>
+    public bool KeyboardMode { get; internal set; }
+
     /// <summary>The navigator that takes keyboard and gamepad input now, or null.</summary>
     public FocusNavigator? Top => _navigators.Count > 0 ? _navigators[^1] : null;
 

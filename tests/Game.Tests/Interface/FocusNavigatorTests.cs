@@ -101,6 +101,33 @@ public class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_opened_from_the_keys_shows_its_focus_at_once_and_one_from_the_pointer_waits_for_a_key()
+    {
+        var open = MakeButton(_canvas, "Open", 0);
+        var dialog = UiKit.Canvas(_run.Runtime.CreateObject("Dialog"), 10);
+        var yes = MakeButton(dialog, "Yes", 300);
+        var inDialog = UiKit.Navigate(dialog, yes);
+        dialog.SetActive(false);
+        open.OnClick.AddListener(() => dialog.SetActive(true));
+        UiKit.Navigate(_canvas, open);
+        _run.Runtime.StepFrame(TestRun.Frame);
+
+        Press(Key.Down);
+        Press(Key.Enter); // opens the dialog
+        Assert.True(inDialog.FocusShown);
+        Press(Key.Enter);
+        Assert.Equal(["Open", "Yes"], _clicked);
+
+        dialog.SetActive(false);
+        _run.Runtime.Input.SetPointer(new Vector2(5, 700), held: true);
+        _run.Runtime.StepFrame(TestRun.Frame);
+        _run.Runtime.Input.SetPointer(new Vector2(5, 700), held: false);
+        dialog.SetActive(true);
+        _run.Runtime.StepFrame(TestRun.Frame);
+        Assert.False(inDialog.FocusShown);
+    }
+
+    [Fact]
     public void Left_and_right_move_a_focused_slider_and_enter_flips_a_focused_switch()
     {
         var slider = UiKit.Slider(_canvas, "Level", Dock.Top, Vector2.Zero, new Vector2(300, 20), 0f, 10f, 5f);
