@@ -62,6 +62,25 @@ public class HostCommandTests
     }
 
     [Fact]
+    public void A_fresh_start_opens_on_the_splash_and_its_log_shows_the_menu_loading_after_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-host-tests", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var outcome = HostProcess.Run(["--headless", "--seconds", "12", "--save-dir", folder],
+                new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+            Assert.True(outcome.ExitCode == 0, outcome.All);
+            var loads = outcome.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("Scene '")).ToArray();
+            Assert.Equal(["Scene 'Splash' loaded", "Scene 'MainMenu' loaded"], loads);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [Fact]
     public void A_headless_autopilot_run_plays_the_parking_level_to_its_completion()
     {
         string folder = Path.Combine(Path.GetTempPath(), "rigrunner-host-tests", Guid.NewGuid().ToString("N"));

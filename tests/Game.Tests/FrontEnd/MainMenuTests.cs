@@ -216,6 +216,23 @@ public class MainMenuTests
         Assert.Equal(cash.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Menu.TotalCoins!.Text);
     }
 
+    [Theory]
+    [InlineData("Rate Button", "https://store.rigrunner.game/apps/details?id=com.rigrunner.game")]
+    [InlineData("More Games Button", "https://store.rigrunner.game/apps/developer?id=RigRunner%20Studio&hl=en&gl=US")]
+    public void The_store_buttons_open_the_game_s_page_and_the_maker_s_page(string button, string url)
+    {
+        var opener = new RecordingUrlOpener();
+        using var run = new MenuRun(s =>
+        {
+            s.SetInt(SaveKeys.Privacy, 1);
+            s.SetInt(SaveKeys.Consent, 1);
+        }, opener: opener).Open("MainMenu");
+
+        run.Click(button);
+
+        Assert.Equal([url], opener.Opened.Select(u => u.AbsoluteUri));
+    }
+
     [Fact]
     public void Quitting_from_the_menu_reports_it()
     {

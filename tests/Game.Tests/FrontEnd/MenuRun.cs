@@ -10,10 +10,11 @@ namespace RigRunner.Game.Tests.FrontEnd;
 /// </summary>
 public sealed class MenuRun : IDisposable
 {
-    public TestRun Run { get; } = new();
+    public TestRun Run { get; }
 
-    public MenuRun(Action<Engine.Storage.PersistentStore>? save = null, bool demoDone = true)
+    public MenuRun(Action<Engine.Storage.PersistentStore>? save = null, bool demoDone = true, RecordingUrlOpener? opener = null)
     {
+        Run = new TestRun(opener is null ? null : new Engine.Runtime.RuntimeOptions { UrlOpener = opener });
         GameScenes.Register(Run.Runtime.Scenes);
         if (demoDone) Run.Runtime.Store.SetInt(Game.Core.SaveKeys.Demo, 1);
         save?.Invoke(Run.Runtime.Store);
