@@ -91,6 +91,10 @@ public class RenderSystemTests
             var env = RenderSystem.Of(b.Runtime).Environment;
             env.FogEnabled = true;
             env.FogEnd = 80;
+            env.SkyTopColor = Color.Blue;
+            env.SunVisible = true;
+            env.LampStrength = 0.2f;
+            env.ShadowsEnabled = false;
         });
         run.Runtime.Scenes.Register("Plain", _ => { });
 
@@ -103,6 +107,27 @@ public class RenderSystemTests
         run.Runtime.LoadSceneNow("Plain");
         Assert.False(render.Environment.FogEnabled);
         Assert.Equal(300, render.Environment.FogEnd);
+        Assert.Null(render.Environment.SkyTopColor);
+        Assert.False(render.Environment.SunVisible);
+        Assert.Equal(1f, render.Environment.LampStrength);
+        Assert.True(render.Environment.ShadowsEnabled);
+    }
+
+    [Fact]
+    public void Spot_lights_are_listed_while_they_are_active_and_enabled()
+    {
+        using var run = new TestRun();
+        var render = RenderSystem.Of(run.Runtime);
+        var left = run.Runtime.CreateObject("Left").AddComponent<SpotLight>();
+        var right = run.Runtime.CreateObject("Right").AddComponent<SpotLight>();
+
+        Assert.Equal([left, right], render.SpotLights);
+        left.Enabled = false;
+        right.Owner.SetActive(false);
+        Assert.Empty(render.SpotLights);
+        right.Owner.SetActive(true);
+        left.Enabled = true;
+        Assert.Equal([right, left], render.SpotLights);
     }
 
     [Fact]
