@@ -126,7 +126,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
                 return ExitCodes.Failure;
             }
             EndDrawing();
-            if (first) _runtime.Log.Info($"First frame drawn {SinceProcessStart():0} ms after start");
+            if (first) _runtime.Log.Info($"First frame drawn {BenchFloors.SinceProcessStart():0} ms after start");
             first = false;
             if (last) break;
             pacer.Wait(_runtime.Time.FrameRateCap);
@@ -153,16 +153,20 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             BeginDrawing();
             DrawFrame(sceneRenderer, uiRenderer, (float)seconds);
             EndDrawing();
-            if (frame == 0) startupMs = SinceProcessStart();
+            if (frame == 0) startupMs = BenchFloors.SinceProcessStart();
         }
         long end = Stopwatch.GetTimestamp();
         times[^1] = Stopwatch.GetElapsedTime(previous, end).TotalMilliseconds;
         double allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / BenchMeasuredFrames;
 
+        double peakMib = BenchFloors.PeakMib();
+        double floorMs = BenchFloors.MeasureDrawLoop(sceneRenderer.DrawnLastFrame, _runtime.Ui, BenchMeasuredFrames);
+        var startupFloor = BenchFloors.MeasureStartup();
         var summary = FrameFigures.Summarise(times);
         Console.WriteLine(FrameFigures.FrameJson(summary, GetScreenWidth(), GetScreenHeight(), sceneRenderer.DrawnLastFrame,
-            times.Length, allocatedPerFrame));
-        Console.WriteLine(FrameFigures.StartupJson(startupMs));
+            times.Length, allocatedPerFrame, floorMs));
+        Console.WriteLine(FrameFigures.StartupJson(startupMs, startupFloor?.StartupMs));
+        Console.WriteLine(FrameFigures.MemoryJson(peakMib, startupFloor?.PeakMib));
         return ExitCodes.Success;
     }
 
@@ -209,7 +213,4 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         _vibrationExplained = true;
         _runtime.Log.Info("Vibration is shown as a brief screen shake (a desktop has no motor)");
     }
-
-    private static double SinceProcessStart() =>
-        (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 }

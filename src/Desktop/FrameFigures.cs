@@ -18,12 +18,24 @@ internal static class FrameFigures
         return new Summary(Rank(sorted, 0.5), Rank(sorted, 0.99), total > 0 ? sorted.Length * 1000.0 / total : 0);
     }
 
-    public static string FrameJson(Summary s, int width, int height, int drawnObjects, int frames, double allocatedBytesPerFrame) =>
+    public static string FrameJson(Summary s, int width, int height, int drawnObjects, int frames, double allocatedBytesPerFrame,
+        double floorMs) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"{{\"figure\":\"render.frame\",\"median_ms\":{s.MedianMs:0.###},\"p99_ms\":{s.P99Ms:0.###},\"fps\":{s.Fps:0.#},\"width\":{width},\"height\":{height},\"objects_drawn\":{drawnObjects},\"frames\":{frames},\"alloc_bytes_per_frame\":{allocatedBytesPerFrame:0.#}}}");
+            $"{{\"figure\":\"render.frame\",\"median_ms\":{s.MedianMs:0.###},\"p99_ms\":{s.P99Ms:0.###},\"fps\":{s.Fps:0.#},\"width\":{width},\"height\":{height},\"objects_drawn\":{drawnObjects},\"frames\":{frames},\"alloc_bytes_per_frame\":{allocatedBytesPerFrame:0.#},\"floor_ms\":{floorMs:0.###},\"ratio\":{Ratio(s.MedianMs, floorMs):0.##}}}");
 
-    public static string StartupJson(double ms) =>
-        string.Create(CultureInfo.InvariantCulture, $"{{\"figure\":\"render.startup\",\"ms\":{ms:0.#}}}");
+    /// <summary>The start-up figure; without a floor (the bare window could not be started) the floor fields are left out.</summary>
+    public static string StartupJson(double ms, double? floorMs) => floorMs is { } floor
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"{{\"figure\":\"render.startup\",\"ms\":{ms:0.#},\"floor_ms\":{floor:0.#},\"ratio\":{Ratio(ms, floor):0.##}}}")
+        : string.Create(CultureInfo.InvariantCulture, $"{{\"figure\":\"render.startup\",\"ms\":{ms:0.#}}}");
+
+    /// <summary>Peak resident memory beside a bare window's; without that floor its fields are left out.</summary>
+    public static string MemoryJson(double peakMib, double? floorMib) => floorMib is { } floor
+        ? string.Create(CultureInfo.InvariantCulture,
+            $"{{\"figure\":\"render.memory\",\"peak_mib\":{peakMib:0.#},\"floor_mib\":{floor:0.#},\"ratio\":{Ratio(peakMib, floor):0.##}}}")
+        : string.Create(CultureInfo.InvariantCulture, $"{{\"figure\":\"render.memory\",\"peak_mib\":{peakMib:0.#}}}");
+
+    private static double Ratio(double value, double floor) => floor > 0 ? value / floor : 0;
 
     private static double Rank(double[] sorted, double p) =>
         sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];

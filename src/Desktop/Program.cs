@@ -1,8 +1,11 @@
 using RigRunner.Desktop;
+using RigRunner.Desktop.Interface;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Scenes;
 
 // The desktop host: reads the command line, then runs the game in a window, or the engine alone with --headless.
+if (BenchFloors.IsBareWindowRun) return BenchFloors.RunBareWindow(); // the benchmark's own floor, started by --bench
+
 var parsed = CommandLine.Parse(args);
 if (parsed.Options is not { } options)
 {
@@ -33,4 +36,5 @@ if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, DisplayCheck.Tr
     Console.Error.WriteLine($"RigRunner: {reason} {DisplayCheck.Advice}");
     return ExitCodes.NoDisplay;
 }
+FontSet.Prepare(); // rasterised while the window opens
 return new DesktopHost(options, scene).Run();

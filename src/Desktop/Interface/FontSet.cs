@@ -7,9 +7,11 @@ namespace RigRunner.Desktop.Interface;
 /// <summary>
 /// The interface's fonts: a TrueType face found on the system (regular and bold) with every character the game
 /// draws (Latin-1, typographic punctuation, arrows, hearts, stars, check marks, music notes), or the drawing
-/// library's built-in font when none is found, which is logged.
+/// library's built-in font when none is found, which is logged. Rasterising the glyphs and their smaller sizes is
+/// done on the processor, and can start on a background thread before the window opens (<see cref="Prepare"/>);
+/// only the finished atlases are handed to the graphics device.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     /// <summary>Pixel height the glyphs are rasterised at; smaller text is drawn from mipmaps.</summary>
     public const int BaseSize = 64;
@@ -65,16 +67,32 @@ internal sealed class FontSet : IDisposable
         return points.ToArray();
     }
 
+    /// <summary>A face rasterised on the processor: its glyphs, their places in the atlas, and the atlas with its mipmaps.</summary>
+    private readonly struct Rasterised(string path, GlyphInfo* glyphs, Rectangle* recs, int count, Image atlas)
+    {
+        public readonly string Path = path;
+        public readonly GlyphInfo* Glyphs = glyphs;
+        public readonly Rectangle* Recs = recs;
+        public readonly int Count = count;
+        public readonly Image Atlas = atlas;
+    }
+
+    private static Task<(Rasterised? Regular, Rasterised? Bold)>? _prepared;
+
+    /// <summary>Starts rasterising the interface font on a background thread; <see cref="Load"/> takes the result.</summary>
+    public static void Prepare() => _prepared ??= Task.Run(RasteriseFaces);
+
+    /// <summary>The fonts, on the graphics device; call with the window open.</summary>
     public static FontSet Load(Log log)
     {
-        var codePoints = CodePoints();
-        foreach (var (regularPath, boldPath) in Candidates)
+        var (regular, bold) = (_prepared ?? Task.Run(RasteriseFaces)).Result;
+        _prepared = null;
+        if (regular is { } face)
         {
-            if (!File.Exists(regularPath)) continue;
-            if (!TryLoad(regularPath, codePoints, out var regular)) continue;
-            var bold = boldPath is not null && File.Exists(boldPath) && TryLoad(boldPath, codePoints, out var b) ? b : regular;
-            log.Info($"Interface font: {regularPath}");
-            return new FontSet(regular, bold, trueType: true);
+            var regularFont = Upload(face);
+            var boldFont = bold is { } boldFace ? Upload(boldFace) : regularFont;
+            log.Info($"Interface font: {face.Path}");
+            return new FontSet(regularFont, boldFont, trueType: true);
         }
         log.Warning("No TrueType font found on this system (looked for DejaVu Sans, Noto Sans, Liberation Sans, Segoe UI, Arial): " +
                     "drawing text with the built-in font, which has no accents or symbols");
@@ -82,16 +100,99 @@ internal sealed class FontSet : IDisposable
         return new FontSet(builtIn, builtIn, trueType: false);
     }
 
-    private static bool TryLoad(string path, int[] codePoints, out Font font)
+    private const int GlyphPadding = 4;
+
+    private static (Rasterised? Regular, Rasterised? Bold) RasteriseFaces()
     {
-        font = LoadFontEx(path, BaseSize, codePoints, codePoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
-            return false;
-        var texture = font.Texture;
-        GenTextureMipmaps(ref texture);
+        var codePoints = CodePoints();
+        foreach (var (regularPath, boldPath) in Candidates)
+        {
+            if (!File.Exists(regularPath) || Rasterise(regularPath, codePoints) is not { } regular) continue;
+            var bold = boldPath is not null && File.Exists(boldPath) ? Rasterise(boldPath, codePoints) : null;
+            return (regular, bold);
+        }
+        return (null, null);
+    }
+
+    /// <summary>Glyphs and a mipmapped atlas of one face, made without the graphics device; null when the file is unusable.</summary>
+    private static Rasterised? Rasterise(string path, int[] codePoints)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = codePoints)
+            glyphs = LoadFontData(file, data.Length, BaseSize, points, codePoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = GenImageFontAtlas(glyphs, &recs, codePoints.Length, BaseSize, GlyphPadding, 0);
+        if (atlas.Data is null || recs is null)
+        {
+            UnloadFontData(glyphs, codePoints.Length);
+            return null;
+        }
+        atlas = WithMipmaps(atlas); // smaller text samples these rather than the full-size glyphs
+        return new Rasterised(path, glyphs, recs, codePoints.Length, atlas);
+    }
+
+    /// <summary>
+    /// The atlas followed by each half-size level down to one pixel, every pixel the mean of the four above it, the
+    /// grey and the coverage each on its own (as the graphics device would make them, without its cost).
+    /// </summary>
+    private static Image WithMipmaps(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps > 1) return atlas;
+        int levels = 1, total = 0;
+        for (int w = atlas.Width, h = atlas.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2), levels++)
+        {
+            total += w * h * 2;
+            if (w == 1 && h == 1) break;
+        }
+        var data = (byte*)MemAlloc((uint)total);
+        int width = atlas.Width, height = atlas.Height;
+        new ReadOnlySpan<byte>(atlas.Data, width * height * 2).CopyTo(new Span<byte>(data, width * height * 2));
+        byte* above = data;
+        byte* level = data + width * height * 2;
+        for (int i = 1; i < levels; i++)
+        {
+            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+            for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            for (int c = 0; c < 2; c++)
+            {
+                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+                int sum = above[(y0 * width + x0) * 2 + c] + above[(y0 * width + x1) * 2 + c] +
+                          above[(y1 * width + x0) * 2 + c] + above[(y1 * width + x1) * 2 + c];
+                level[(y * w + x) * 2 + c] = (byte)((sum + 2) / 4);
+            }
+            above = level;
+            level += w * h * 2;
+            width = w;
+            height = h;
+        }
+        MemFree(atlas.Data);
+        atlas.Data = data;
+        atlas.Mipmaps = levels;
+        return atlas;
+    }
+
+    /// <summary>Hands a rasterised face to the graphics device; the font then owns its glyphs and places.</summary>
+    private static Font Upload(Rasterised face)
+    {
+        var texture = LoadTextureFromImage(face.Atlas);
+        UnloadImage(face.Atlas);
         SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return true;
+        return new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = face.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = face.Recs,
+            Glyphs = face.Glyphs,
+        };
     }
 
     public void Dispose()

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Raylib_cs;
+using RigRunner.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace RigRunner.Desktop;
+
+/// <summary>
+/// What <c>--bench</c> compares its figures with, measured in the same run: the least a Raylib-cs program does to
+/// reach the same point. A bare window's start (this program started again with only a window to open and one
+/// frame to draw, so the .NET start-up is the same), its peak memory, and a bare loop drawing as many cubes,
+/// texts and rectangles as the benchmark scene's frame.
+/// </summary>
+internal static class BenchFloors
+{
+    /// <summary>Set in the environment of the child that opens the bare window.</summary>
+    public const string BareWindowVariable = "RIGRUNNER_BENCH_BARE_WINDOW";
+
+    private const int StartupRuns = 3;
+
+    public readonly record struct StartupFloor(double StartupMs, double PeakMib);
+
+    public static bool IsBareWindowRun => Environment.GetEnvironmentVariable(BareWindowVariable) == "1";
+
+    /// <summary>The child's part: a bare window, one frame, and what it took, as one JSON line.</summary>
+    public static int RunBareWindow()
+    {
+        var settings = WindowSettings.From(Environment.GetEnvironmentVariable);
+        SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(settings.Width, settings.Height, "RigRunner floor");
+        if (!IsWindowReady()) return ExitCodes.NoDisplay;
+        BeginDrawing();
+        ClearBackground(Color.SkyBlue);
+        EndDrawing();
+        double startup = SinceProcessStart();
+        double peak = PeakMib();
+        CloseWindow();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"startup_ms\":{startup:0.#},\"peak_mib\":{peak:0.#}}}"));
+        return ExitCodes.Success;
+    }
+
+    /// <summary>Starts the bare window a few times and takes the medians; null when the child could not run.</summary>
+    public static StartupFloor? MeasureStartup()
+    {
+        var startups = new List<double>();
+        var peaks = new List<double>();
+        for (int i = 0; i < StartupRuns; i++)
+        {
+            if (RunChild() is not { } line) return null;
+            try
+            {
+                using var json = JsonDocument.Parse(line);
+                startups.Add(json.RootElement.GetProperty("startup_ms").GetDouble());
+                peaks.Add(json.RootElement.GetProperty("peak_mib").GetDouble());
+            }
+            catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+            {
+                return null;
+            }
+        }
+        return new StartupFloor(Median(startups), Median(peaks));
+    }
+
+    /// <summary>
+    /// Times <paramref name="frames"/> frames of a bare loop in the open window: the 3D pass with
+    /// <paramref name="cubes"/> lit-less cubes, then the texts and rectangles of the interface; the median frame, ms.
+    /// </summary>
+    public static double MeasureDrawLoop(int cubes, UiSystem ui, int frames)
+    {
+        var items = new List<UiDrawItem>();
+        ui.FillDrawList(items);
+        int texts = 0, rectangles = 0;
+        foreach (var item in items)
+        {
+            if (item.Visual is Label) texts++;
+            else rectangles++;
+        }
+        int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));
+        var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
+        var times = new double[frames];
+        long previous = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < frames + 1; frame++)
+        {
+            BeginDrawing();
+            ClearBackground(Color.SkyBlue);
+            BeginMode3D(camera);
+            for (int i = 0; i < cubes; i++)
+            {
+                var at = new Vector3(i % side - side * 0.5f, 0.5f, i / side - side * 0.5f) * 1.5f;
+                DrawCube(at, 1f, 1f, 1f, i % 2 == 0 ? Color.Orange : Color.DarkGreen);
+            }
+            EndMode3D();
+            for (int i = 0; i < rectangles; i++) DrawRectangle(20 + i % 40 * 30, 20 + i / 40 * 30, 24, 24, Color.DarkBlue);
+            for (int i = 0; i < texts; i++) DrawText("Label text", 40 + i % 6 * 200, 200 + i / 6 * 30, 20, Color.White);
+            EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            if (frame > 0) times[frame - 1] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+            previous = now;
+        }
+        return FrameFigures.Summarise(times).MedianMs;
+    }
+
+    /// <summary>Peak resident memory of this process so far, MiB.</summary>
+    public static double PeakMib()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    public static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalMilliseconds;
+    }
+
+    private static string? RunChild()
+    {
+        // Started the way this process was: through the dotnet host with the program's file, or as the program itself.
+        string? path = Environment.ProcessPath;
+        if (path is null) return null;
+        var start = new ProcessStartInfo(path)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(path) == "dotnet") start.ArgumentList.Add(typeof(BenchFloors).Assembly.Location);
+        start.Environment[BareWindowVariable] = "1";
+        try
+        {
+            using var child = Process.Start(start);
+            if (child is null) return null;
+            var output = child.StandardOutput.ReadToEndAsync();
+            var errors = child.StandardError.ReadToEndAsync();
+            if (!child.WaitForExit(TimeSpan.FromSeconds(30)))
+            {
+                child.Kill(entireProcessTree: true);
+                return null;
+            }
+            if (child.ExitCode != 0) return null;
+            errors.Wait();
+            return output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}
