@@ -27,7 +27,7 @@ public class CombatScreenshotTests
             // Screenshots until one shows a drone in the red crosshair (or time runs out), however fast the machine runs.
             var best = (Path: "", Sight: (Red: 0, Covered: 0));
             var deadline = DateTime.UtcNow.AddSeconds(45);
-            while (DateTime.UtcNow < deadline && best.Sight.Covered <= 15)
+            while (DateTime.UtcNow < deadline && !(best.Sight.Red > 150 && best.Sight.Covered > 15))
             {
                 int saved = RunningHost.Screenshots(folder).Length;
                 input.Tap("F2");
@@ -38,7 +38,7 @@ public class CombatScreenshotTests
                 (int Red, int Covered) sight;
                 try { sight = InSight(PngImage.Read(path)); }
                 catch (Exception e) when (e is not Xunit.Sdk.XunitException) { continue; } // still being written: the next one will do
-                if (sight.Covered > best.Sight.Covered || best.Path == "") best = (path, sight);
+                if (Score(sight) > Score(best.Sight) || best.Path == "") best = (path, sight);
                 Thread.Sleep(200);
             }
             Assert.True(best.Path != "", host.Report("no screenshot was saved"));
@@ -47,9 +47,10 @@ public class CombatScreenshotTests
 
             var image = PngImage.Read(best.Path);
             Assert.Equal((Width, Height), (image.Width, image.Height));
-            Assert.True(best.Sight.Red > 150, $"no screenshot shows the red crosshair ({best.Sight.Red} red pixels at best)");
-            Assert.True(best.Sight.Covered > 15, "no screenshot shows a drone inside the crosshair");
-            Assert.True(RobotArmour(image) > 0.04, "the robot is not in the lower middle of the view");
+            Assert.True(best.Sight.Red > 150 && best.Sight.Covered > 15,
+                $"no screenshot shows a drone inside the red crosshair (best: {best.Sight.Red} red pixels, {best.Sight.Covered} of a drone inside)");
+            double armour = RobotArmour(image);
+            Assert.True(armour > 0.04, $"the robot is not in the lower middle of the view ({armour:P1} armour there)");
         }
         finally
         {
@@ -90,6 +91,9 @@ public class CombatScreenshotTests
             }
         return (red, covered);
     }
+
+    /// <summary>A red crosshair with more of a drone inside it scores higher; one that is not red scores nothing.</summary>
+    private static int Score((int Red, int Covered) sight) => sight.Red > 150 ? sight.Covered : -1;
 
     private static bool IsCrosshair((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G < 45 && p.B < 45;
 

@@ -17,7 +17,7 @@ public static class CombatLevel
 {
     public const string RobotViewName = "Robot View";
 
-    private static readonly Color[] DronePaints = [new(0.22f, 0.24f, 0.28f), new(0.55f, 0.12f, 0.12f), new(0.15f, 0.3f, 0.55f)];
+    private static readonly Color[] DronePaints = [new(0.22f, 0.24f, 0.28f), new(0.45f, 0.1f, 0.1f), new(0.15f, 0.3f, 0.55f)];
 
     public static void Build(LevelSite site)
     {
