@@ -111,8 +111,10 @@ public sealed class VehicleSounds : Component
     {
         float slide = 0f;
         float along = float.Abs(car.ForwardSpeed) / 3.6f;
-        foreach (var wheel in car.Wheels)
+        var wheels = car.Wheels;
+        for (int i = 0; i < wheels.Count; i++) // by index: a loop over the list's interface would allocate every frame
         {
+            var wheel = wheels[i];
             if (!wheel.IsGrounded) continue;
             slide = float.Max(slide, float.Abs(wheel.SideSlip));
             if (wheel.Handbrakes && car.HandbrakeInput > 0.5f) slide = float.Max(slide, along);
