@@ -22,6 +22,12 @@ public static class VehicleFactory
     private static readonly Color TrailerWhite = new(0.90f, 0.91f, 0.92f);
     private static readonly Color CarRed = new(0.75f, 0.12f, 0.10f);
 
+    /// <summary>
+    /// Layer of every part of the trailers and towable cars, so a camera can look past a towed vehicle at the truck
+    /// pulling it instead of pulling in front of it.
+    /// </summary>
+    public const int TowedLayer = 9;
+
     /// <summary>Mass of the player trucks, kilograms.</summary>
     public const float TruckMass = 3000f;
 
@@ -87,12 +93,14 @@ public static class VehicleFactory
             b.Mass = 1500f;
             b.AngularDrag = 0.1f;
         });
-        return root.AddComponent<Trailer>(trailer =>
+        var built = root.AddComponent<Trailer>(trailer =>
         {
             trailer.CouplingPoint = coupling.Transform;
             trailer.Wheels.Add(NewWheel(root, "WheelRL", new Vector3(-1.05f, WheelRadius, -2.4f)));
             trailer.Wheels.Add(NewWheel(root, "WheelRR", new Vector3(1.05f, WheelRadius, -2.4f)));
         });
+        SetLayer(root, TowedLayer);
+        return built;
     }
 
     /// <summary>A towable car of 1.2 t on four wheels, the front pair castering; its coupling point is at the front bumper.</summary>
@@ -110,7 +118,7 @@ public static class VehicleFactory
             b.CenterOfMass = new Vector3(0, 0.6f, 0);
             b.AngularDrag = 0.1f;
         });
-        return root.AddComponent<Trailer>(trailer =>
+        var built = root.AddComponent<Trailer>(trailer =>
         {
             trailer.CouplingPoint = coupling.Transform;
             trailer.Wheels.Add(NewWheel(root, "WheelFL", new Vector3(-0.8f, 0.4f, 1.35f), steers: true, radius: 0.4f));
@@ -118,6 +126,14 @@ public static class VehicleFactory
             trailer.Wheels.Add(NewWheel(root, "WheelRL", new Vector3(-0.8f, 0.4f, -1.35f), radius: 0.4f));
             trailer.Wheels.Add(NewWheel(root, "WheelRR", new Vector3(0.8f, 0.4f, -1.35f), radius: 0.4f));
         });
+        SetLayer(root, TowedLayer);
+        return built;
+    }
+
+    private static void SetLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        foreach (var child in obj.Children) SetLayer(child, layer);
     }
 
     private static SceneObject Root(EngineRuntime runtime, string name, Vector3 position, float yawDegrees)

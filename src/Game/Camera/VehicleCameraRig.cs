@@ -68,8 +68,8 @@ public static class VehicleCameraRig
     /// <summary>
     /// The scene's framing for the trucks: the distance and height the auto-focus settles on, lifted above the cab
     /// and looking a little less steeply, so the road ahead shows over the truck with the truck low in the view; a
-    /// wider view; a gentler swing, held back while the driver rocks between forward and reverse; and the camera kept
-    /// out of the scenery.
+    /// wider view; a gentler swing, held back while the driver rocks between forward and reverse; the camera kept out
+    /// of the scenery; and towed vehicles left out of what can hide the truck.
     /// </summary>
     public static void FrameForDriving(CarCamera_Modified camera)
     {
@@ -82,6 +82,8 @@ public static class VehicleCameraRig
         camera.TPSRotationDamping = 3.5f;
         camera.DirectionHoldSeconds = 0.8f;
         camera.KeepClear = true;
+        // A towed car or trailer is framed with the truck, not pulled in front of.
+        camera.occlusionLayerMask &= ~(1 << VehicleFactory.TowedLayer);
     }
 
     private static CarController? ControllerOn(SceneObject? truck) => truck?.GetComponent<CarController>();

@@ -47,4 +47,21 @@ public sealed class CameraClearanceTests
             $"the camera was pulled onto the vehicle, to {eye}");
         Assert.True(eye.Y > 3f, $"it rose over the vehicle: {eye}");
     }
+
+    [Fact]
+    public void A_trailer_right_behind_the_truck_does_not_pull_the_driving_camera_in_front_of_it()
+    {
+        using var rig = new FollowRig(configure: c =>
+        {
+            VehicleCameraRig.FrameForDriving(c);
+            c.TPSAutoFocus = false; // the scene's own distance, 10 m back
+        });
+        Box(rig, "Floor", new Vector3(0f, -0.45f, 0f), new Vector3(200f, 1f, 200f));
+        // A trailer 7 m long and 2.4 m tall, its front half a metre behind the vehicle.
+        Vehicles.VehicleFactory.CreateTrailer(rig.Runtime, "Trailer", new Vector3(0f, 0f, -FollowRig.HalfLength - 4f));
+        rig.Seconds(2);
+
+        var eye = rig.View.Transform.Position;
+        Assert.True(eye.Z < -9f, $"the camera was pulled in front of the trailer, to {eye}");
+    }
 }

@@ -22,7 +22,7 @@ public static class TestDriveScene
     public const string Name = "TestDrive";
 
     /// <summary>Layer of the trailer's parts, left out of the camera's occlusion test.</summary>
-    public const int TrailerLayer = 9;
+    public const int TrailerLayer = VehicleFactory.TowedLayer;
 
     /// <summary>How far behind the truck's hitch the trailer's coupling waits at the start, in metres.</summary>
     public const float TrailerGap = 12f;
@@ -51,14 +51,11 @@ public static class TestDriveScene
         // The trailer's coupling point sits 4.6 m ahead of it; park it a straight reverse behind the truck's hitch.
         var trailer = VehicleFactory.CreateTrailer(runtime, "Trailer", new Vector3(0f, 0f, -3.75f - 4.6f - TrailerGap));
         Paint(trailer.Owner, new Color(0.25f, 0.45f, 0.80f));
-        SetLayer(trailer.Owner, TrailerLayer);
 
         b.CreateObject(VehicleCameraRig.SceneManagerName).AddComponent<VehicleSceneManager>();
         DrivingSettings.Instance.DefineOrbitAxes(runtime.Input);
         var camera = VehicleCameraRig.Create(runtime, truck);
         VehicleCameraRig.FrameForDriving(camera);
-        // The trailer stands right behind the truck; the view looks past it instead of pulling in front of it.
-        camera.occlusionLayerMask &= ~(1 << TrailerLayer);
 
         var canvas = UiKit.Canvas(b, "Interface", sortOrder: 5);
         GameplayControls.Build(b, canvas);
@@ -109,12 +106,5 @@ public static class TestDriveScene
         foreach (var renderer in renderers)
             if (renderer.Owner.Name == ModelSurfaces.Paint)
                 renderer.Material.Color = color;
-    }
-
-    private static void SetLayer(SceneObject obj, int layer)
-    {
-        obj.Layer = layer;
-        foreach (var child in obj.Children)
-            SetLayer(child, layer);
     }
 }
