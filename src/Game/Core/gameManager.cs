@@ -138,7 +138,9 @@ public sealed partial class gameManager : Component, IRewardedOfferScreen
     /// </summary>
     private void OnDrivingInput(ControllerType device)
     {
-        if (instance.Exists() && PlayerVehicle.IsFrozen(instance.Player)) PlayerVehicle.SetFrozen(instance.Player, false);
+        // Behind the story the truck waits held on its start point until the objective is accepted.
+        if (!instance.Exists() || instance.Story is { ActiveSelf: true }) return;
+        if (PlayerVehicle.IsFrozen(instance.Player)) PlayerVehicle.SetFrozen(instance.Player, false);
     }
 
     /// <summary>From the second level on, only the level's current car is shown.</summary>

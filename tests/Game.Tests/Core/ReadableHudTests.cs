@@ -57,6 +57,21 @@ public sealed class ReadableHudTests
     }
 
     [Fact]
+    public void Behind_the_story_the_truck_stays_on_its_start_point_whatever_the_player_presses()
+    {
+        using var run = new GameplayRun(levelNumber: 1);
+        var truck = run.Game.Player!.Transform;
+        run.Seconds(0.5);
+        var start = truck.Position;
+
+        run.Runtime.Input.SetKey(Key.W, true);
+        run.Seconds(2);
+
+        Assert.True(Vector3.Distance(start, truck.Position) < 0.05f, $"the truck moved from {start} to {truck.Position}");
+        Assert.True(PlayerVehicle.IsFrozen(run.Game.Player));
+    }
+
+    [Fact]
     public void Extra_time_that_lifts_the_clock_above_ten_seconds_takes_the_alarm_down_for_good()
     {
         using var run = new GameplayRun(levelNumber: 1);
