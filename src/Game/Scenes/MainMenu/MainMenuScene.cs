@@ -175,10 +175,10 @@ public static class MainMenuScene
         button.OnClick.AddListener(onClick);
 
         var lockIcon = obj.CreateFill("Lock");
-        lockIcon.AddFlat(new Color(0.05f, 0.06f, 0.09f, 0.72f), takesPointer: false);
+        lockIcon.AddFlat(new Color(0.11f, 0.13f, 0.18f), takesPointer: false); // solid, so the number does not show through
         var shackle = lockIcon.CreateBox("Shackle", Dock.Center, new Vector2(0f, -16f), new Vector2(34f, 30f));
         shackle.AddFlat(UiKit.DimInk, takesPointer: false);
-        shackle.CreateBox("Hole", Dock.Bottom, Vector2.Zero, new Vector2(20f, 22f)).AddFlat(new Color(0.12f, 0.13f, 0.18f), takesPointer: false);
+        shackle.CreateBox("Hole", Dock.Bottom, Vector2.Zero, new Vector2(20f, 22f)).AddFlat(new Color(0.11f, 0.13f, 0.18f), takesPointer: false);
         lockIcon.CreateBox("Body", Dock.Center, new Vector2(0f, 14f), new Vector2(52f, 40f)).AddFlat(UiKit.DimInk, takesPointer: false);
 
         var mark = obj.CreateChild("Selected");
