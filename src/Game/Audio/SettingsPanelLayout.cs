@@ -1,14 +1,15 @@
 using System.Numerics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.UI;
+using RigRunner.Game.Settings;
 
 namespace RigRunner.Game.Audio;
 
 /// <summary>
 /// Builds the settings panel under the object carrying its canvas and binds it to a sound manager: the music,
 /// sound and vibration toggles call their handlers on every change, the effects and music sliders pass their new
-/// value to the level handlers, and OK (or the back action) closes the panel; the keyboard and the gamepad move
-/// through the rows. The sliders run over the mixer's decibel range, from
+/// value to the level handlers, Controls and Graphics open those pages over it, and OK (or the back action) closes the
+/// panel; the keyboard and the gamepad move through the rows. The sliders run over the mixer's decibel range, from
 /// silence at the left to the unchanged level at the right, which is where they start. The panel starts hidden.
 /// </summary>
 public static class SettingsPanelLayout
@@ -23,7 +24,7 @@ public static class SettingsPanelLayout
         var settings = canvas.CreateFill("Settings");
         settings.AddFlat(UiKit.ShadeColor); // keeps clicks off the screen underneath
 
-        var window = UiKit.Panel(settings, "Window", Dock.Center, Vector2.Zero, new Vector2(620, 540));
+        var window = UiKit.Panel(settings, "Window", Dock.Center, Vector2.Zero, new Vector2(620, 620));
         UiKit.Title(window, "SETTINGS");
 
         manager.MusicToggle = Toggle(window, "Music", 110, manager.MusicController);
@@ -32,13 +33,19 @@ public static class SettingsPanelLayout
         manager.SoundsSlider = Slider(window, "Effects level", 330, manager.SetSoundsLevel);
         manager.MusicSlider = Slider(window, "Music level", 390, manager.SetMusicLevel);
 
+        var controls = UiKit.Button(window, "Controls", "Controls", Dock.Top, new Vector2(-130, 460), new Vector2(220, 56),
+            UiKit.NeutralColor, manager.OpenControls, fontSize: 26);
+        var graphics = UiKit.Button(window, "Graphics", "Graphics", Dock.Top, new Vector2(130, 460), new Vector2(220, 56),
+            UiKit.NeutralColor, manager.OpenGraphics, fontSize: 26);
         var ok = UiKit.Button(window, "OK", "OK", Dock.Bottom, new Vector2(0, -30), new Vector2(200, 60), UiKit.ActionColor,
             manager.SettingsPanelOk, fontSize: 30);
         UiKit.Navigate(settings, manager.MusicToggle, manager.SoundToggle, manager.VibrationToggle, manager.SoundsSlider,
-            manager.MusicSlider, ok).Back = manager.SettingsPanelOk;
+            manager.MusicSlider, controls, graphics, ok).Back = manager.SettingsPanelOk;
 
         manager.Settings = settings;
         settings.SetActive(false);
+        manager.ControlsPage = ControlsPage.Build(canvas);
+        manager.GraphicsPage = GraphicsPage.Build(canvas);
     }
 
     private static Toggle Toggle(SceneObject window, string name, float y, Action onChanged) =>

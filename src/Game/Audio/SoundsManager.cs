@@ -5,6 +5,7 @@ using RigRunner.Engine.Scenes;
 using RigRunner.Engine.Storage;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Core;
+using RigRunner.Game.Settings;
 
 namespace RigRunner.Game.Audio;
 
@@ -40,6 +41,10 @@ public sealed class SoundsManager : Component, ISoundCues
     public Toggle? MusicToggle;
     public Toggle? SoundToggle;
     public Toggle? VibrationToggle;
+
+    /// <summary>The settings' Controls and Graphics pages, opened over any scene's settings panel.</summary>
+    public ControlsPage? ControlsPage;
+    public GraphicsPage? GraphicsPage;
 
     private Scene? _firstScene;
 
@@ -248,6 +253,17 @@ public sealed class SoundsManager : Component, ISoundCues
             Settings.SetActive(true);
         }
         ClickIgnoresPause(true);
+    }
+
+    public void OpenControls() => OpenPage(ControlsPage?.Owner, ControlsPage is null ? null : ControlsPage.Open);
+
+    public void OpenGraphics() => OpenPage(GraphicsPage?.Owner, GraphicsPage is null ? null : GraphicsPage.Open);
+
+    // The pages share the settings panel's canvas, which stays off until something on it is first shown.
+    private static void OpenPage(SceneObject? page, Action? open)
+    {
+        if (page?.Parent?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;
+        open?.Invoke();
     }
 
     public void SettingsPanelOk()

@@ -5,6 +5,7 @@ using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
+using RigRunner.Game.Audio;
 using RigRunner.Game.Core;
 using RigRunner.Game.FrontEnd;
 
@@ -54,7 +55,8 @@ public static class GameplayPanels
 
         var settings = Panel(b, canvas, "Settings Panel", "Settings", out var settingsBox);
         GameplaySettings.Build(b, settingsBox);
-        Buttons(b, settingsBox, ("OK", UiKit.ActionColor, game.Oka_Settings));
+        Buttons(b, settingsBox, ("Controls", UiKit.NeutralColor, OpenControls), ("Graphics", UiKit.NeutralColor, OpenGraphics),
+            ("OK", UiKit.ActionColor, game.Oka_Settings));
 
         pause.AddBackAction(game.Resume);
         foreach (var outcome in (ReadOnlySpan<SceneObject>)[complete, gameComplete, failed]) outcome.AddBackAction(game.Menu);
@@ -132,4 +134,15 @@ public static class GameplayPanels
 
     private static SceneObject Message(SceneBuilder b, SceneObject canvas, string name, string text,
         params (string Caption, Color Color, Action OnClick)[] buttons) => UiKit.Message(canvas, name, text, buttons);
+
+    // The Controls and Graphics pages belong to the run-long sound manager, so every scene's settings reach the same ones.
+    private static void OpenControls()
+    {
+        if (SoundsManager.instance.Exists()) SoundsManager.instance.OpenControls();
+    }
+
+    private static void OpenGraphics()
+    {
+        if (SoundsManager.instance.Exists()) SoundsManager.instance.OpenGraphics();
+    }
 }
