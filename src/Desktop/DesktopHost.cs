@@ -37,7 +37,10 @@ internal sealed class DesktopHost(HostOptions options, string scene)
 
     public int Run()
     {
-        var settings = WindowSettings.From(Environment.GetEnvironmentVariable);
+        // The runtime comes first: the player's graphics settings, kept beside the save, shape the window.
+        _runtime = RuntimeSetup.Create(options);
+        var chosen = options.Bench ? new GraphicsSettings { Fullscreen = false, VSync = false } : _runtime.Graphics;
+        var settings = WindowSettings.From(Environment.GetEnvironmentVariable, chosen.Multisampling);
         string? qualityProblem = null;
         _qualityOverride = GraphicsQuality.Override(Environment.GetEnvironmentVariable, problem => qualityProblem = problem);
         // The low preset is for machines that cannot afford smoothing edges either.
@@ -50,13 +53,15 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         if (!IsWindowReady())
         {
             Console.Error.WriteLine($"RigRunner: could not open a window on this display. {DisplayCheck.Advice}");
+            _runtime.Dispose();
             return ExitCodes.NoDisplay;
         }
         SetExitKey(KeyboardKey.Null); // Escape is the game's back action, not a way out
         SetWindowMinSize(320, 180);
         SetTargetFPS(0); // the loop paces itself, polling input while it waits
+        ApplyWindowChoices(chosen);
+        if (!options.Bench) _runtime.GraphicsChanged += ApplyWindowChoices;
 
-        _runtime = RuntimeSetup.Create(options);
         var log = _runtime.Log;
         var quality = Quality;
         log.Info($"Window open: {settings.Width}x{settings.Height}, multisampling {(settings.Multisampling ? "on" : "off")}, {quality.Name} quality");
@@ -77,6 +82,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         }
         finally
         {
+            _runtime.GraphicsChanged -= ApplyWindowChoices;
             _runtime.Device.Vibrated -= OnVibrated;
             _runtime.Dispose(); // its voices stop through the backend, so the device closes after it
             audio?.Dispose();
@@ -129,7 +135,10 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             if (first) _runtime.Log.Info($"First frame drawn {BenchFloors.SinceProcessStart():0} ms after start");
             first = false;
             if (last) break;
-            pacer.Wait(_runtime.Time.FrameRateCap);
+            // With V-sync the game's own cap still holds the loop, since drivers may ignore the sync; without it the
+            // player's frame cap does.
+            var graphics = _runtime.Graphics;
+            pacer.Wait(graphics.VSync ? _runtime.Time.FrameRateCap : graphics.FrameCap);
         }
         return ExitCodes.Success;
     }
@@ -175,7 +184,9 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         _runtime.Ui.Screen.SetWindowSize(GetScreenWidth(), GetScreenHeight());
         _input.Sample(); // what the poll at the end of the last frame brought
         HandleHostKeys();
-        _input.Feed(_runtime, IsWindowFocused());
+        bool focused = IsWindowFocused();
+        _runtime.Device.ReportFocus(focused);
+        _input.Feed(_runtime, focused);
         _runtime.StepFrame(seconds);
         audio?.Tick();
     }
@@ -194,8 +205,9 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         var log = _runtime.Log;
         if (_input.TakeHostPress(FullscreenKey))
         {
-            ToggleBorderlessWindowed();
-            log.Info($"Fullscreen {(IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off")}");
+            // Kept as the player's choice, which puts the window in that mode (see ApplyWindowChoices).
+            _runtime.Graphics = _runtime.Graphics with { Fullscreen = !IsWindowState(ConfigFlags.BorderlessWindowMode) };
+            if (options.Bench) ApplyWindowChoices(_runtime.Graphics);
         }
         if (_input.TakeHostPress(ScreenshotKey)) _screenshotRequested = true;
         if (_input.TakeHostPress(NetworkKey))
@@ -204,6 +216,18 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             device.Network = device.Network == NetworkReach.None ? NetworkReach.LocalNetwork : NetworkReach.None;
             log.Info(device.IsOnline ? "Network reachable again (F9)" : "Network switched off (F9): trying the offline paths");
         }
+    }
+
+    /// <summary>Puts the window in the chosen mode: fullscreen (borderless, over the whole screen) or not, V-sync on or off.</summary>
+    private void ApplyWindowChoices(GraphicsSettings graphics)
+    {
+        if (graphics.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+            _runtime.Log.Info($"Fullscreen {(graphics.Fullscreen ? "on" : "off")}");
+        }
+        if (graphics.VSync) SetWindowState(ConfigFlags.VSyncHint);
+        else ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     private void OnVibrated()

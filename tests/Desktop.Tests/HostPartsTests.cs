@@ -48,15 +48,16 @@ public class HostPartsTests
     }
 
     [Theory]
-    [InlineData(null, null, true)]
-    [InlineData(null, "true", false)]
-    [InlineData("1", "true", true)]
-    [InlineData("0", null, false)]
-    public void Multisampling_follows_the_environment(string? msaa, string? ci, bool expected)
+    [InlineData(null, null, true, true)]
+    [InlineData(null, null, false, false)] // the player turned it off
+    [InlineData(null, "true", true, false)]
+    [InlineData("1", "true", false, true)] // the environment overrides the player's choice both ways
+    [InlineData("0", null, true, false)]
+    public void Multisampling_follows_the_environment_then_the_players_choice(string? msaa, string? ci, bool chosen, bool expected)
     {
         var environment = new Dictionary<string, string?> { ["RIGRUNNER_MSAA"] = msaa, ["CI"] = ci };
 
-        var settings = WindowSettings.From(name => environment.GetValueOrDefault(name));
+        var settings = WindowSettings.From(name => environment.GetValueOrDefault(name), chosen);
 
         Assert.Equal(expected, settings.Multisampling);
         Assert.Equal((1280, 720), (settings.Width, settings.Height));

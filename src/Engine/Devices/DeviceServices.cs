@@ -39,6 +39,20 @@ public sealed class DeviceServices
     /// <summary>Raised on every vibration request, for the host to shake the view.</summary>
     public event Action? Vibrated;
 
+    /// <summary>Whether the game's window has the input focus; the host reports changes.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when the window gains (true) or loses (false) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The host's report that the window gained or lost the focus.</summary>
+    public void ReportFocus(bool focused)
+    {
+        if (focused == HasFocus) return;
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
+
     public int VibrationCount { get; private set; }
 
     public bool QuitRequested { get; private set; }

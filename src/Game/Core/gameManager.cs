@@ -128,9 +128,20 @@ public sealed partial class gameManager : Component, IRewardedOfferScreen
         if (!instance.Exists()) instance = this;
         ShowCurrentCar();
         DrivingInput.For(Runtime).Used += OnDrivingInput;
+        Runtime.Device.FocusChanged += OnFocusChanged;
     }
 
-    protected override void OnDestroyed() => DrivingInput.For(Runtime).Used -= OnDrivingInput;
+    protected override void OnDestroyed()
+    {
+        DrivingInput.For(Runtime).Used -= OnDrivingInput;
+        Runtime.Device.FocusChanged -= OnFocusChanged;
+    }
+
+    /// <summary>A mission being played pauses when the window loses the focus, unless the player turned that off.</summary>
+    private void OnFocusChanged(bool focused)
+    {
+        if (!focused && Runtime.Graphics.PauseOnFocusLoss && gameStatus == GameStatus.GamePlaying) Pause();
+    }
 
     /// <summary>
     /// Pressing any on-screen driving control sets a truck frozen by the pause moving again; so does driving with

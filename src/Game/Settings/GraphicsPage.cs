@@ -8,7 +8,7 @@ using RigRunner.Engine.UI;
 namespace RigRunner.Game.Settings;
 
 /// <summary>
-/// The settings' Graphics page: fullscreen, V-sync or a frame cap, the 3D resolution scale, multisampling, the
+/// The settings' Graphics page: fullscreen, V-sync or a frame cap, multisampling, the
 /// quality preset (low, medium, high) and whether the game pauses when its window loses the focus. Every change is
 /// the run's graphics settings at once (and so saved); the host applies them, multisampling and the quality preset
 /// from the next start.
@@ -24,35 +24,31 @@ public sealed class GraphicsPage : Component
     public Toggle Fullscreen { get; private set; } = null!;
     public Toggle VSync { get; private set; } = null!;
     public Slider FrameCap { get; private set; } = null!;
-    public Slider ResolutionScale { get; private set; } = null!;
     public Toggle Multisampling { get; private set; } = null!;
     public Toggle PauseOnFocusLoss { get; private set; } = null!;
     public Button[] QualityButtons { get; } = new Button[Presets.Length];
 
     private Label _frameCapValue = null!;
-    private Label _scaleValue = null!;
     private bool _showing;
 
     public static GraphicsPage Build(SceneObject canvas)
     {
-        var layer = UiKit.Dialog(canvas, "Graphics Page", new Vector2(720f, 680f), out var panel);
+        var layer = UiKit.Dialog(canvas, "Graphics Page", new Vector2(720f, 620f), out var panel);
         UiKit.Title(panel, Title, top: 18f, fontSize: 36f);
         var page = layer.AddComponent<GraphicsPage>();
         page.Fullscreen = page.Switch(panel, "Fullscreen", 90f, static (g, on) => g with { Fullscreen = on });
         page.VSync = page.Switch(panel, "V-sync", 150f, static (g, on) => g with { VSync = on });
         page.FrameCap = page.Range(panel, "Frame cap", 210f, GraphicsSettings.MinFrameCap, GraphicsSettings.MaxFrameCap,
             static (g, value) => g with { FrameCap = (int)MathF.Round(value) }, out page._frameCapValue);
-        page.ResolutionScale = page.Range(panel, "3D resolution", 270f, GraphicsSettings.MinResolutionScale, GraphicsSettings.MaxResolutionScale,
-            static (g, value) => g with { ResolutionScale = MathF.Round(value * 20f) / 20f }, out page._scaleValue);
-        page.Multisampling = page.Switch(panel, "Smooth edges (multisampling)", 330f, static (g, on) => g with { Multisampling = on });
-        page.PauseOnFocusLoss = page.Switch(panel, "Pause when the window loses focus", 390f, static (g, on) => g with { PauseOnFocusLoss = on });
+        page.Multisampling = page.Switch(panel, "Smooth edges (multisampling)", 270f, static (g, on) => g with { Multisampling = on });
+        page.PauseOnFocusLoss = page.Switch(panel, "Pause when the window loses focus", 330f, static (g, on) => g with { PauseOnFocusLoss = on });
 
-        UiKit.Text(panel, "Quality Caption", "Quality", Dock.Top, new Vector2(-200f, 456f), new Vector2(200f, 50f), 28f,
+        UiKit.Text(panel, "Quality Caption", "Quality", Dock.Top, new Vector2(-200f, 410f), new Vector2(200f, 50f), 28f,
             alignment: LabelAlignment.MiddleLeft);
         for (int i = 0; i < Presets.Length; i++)
         {
             var preset = Presets[i];
-            page.QualityButtons[i] = UiKit.Button(panel, preset + " Quality", preset.ToString(), Dock.Top, new Vector2(-20f + i * 130f, 456f),
+            page.QualityButtons[i] = UiKit.Button(panel, preset + " Quality", preset.ToString(), Dock.Top, new Vector2(-20f + i * 130f, 410f),
                 new Vector2(120f, 50f), UiKit.TrackColor, () => page.Change(g => g with { Quality = preset }), 22f);
         }
         UiKit.Text(panel, "Restart Note", RestartNote, Dock.Bottom, new Vector2(0f, -96f), new Vector2(660f, 30f), 20f, UiKit.DimInk);
@@ -89,8 +85,6 @@ public sealed class GraphicsPage : Component
         FrameCap.Value = graphics.FrameCap;
         FrameCap.Interactable = !graphics.VSync;
         _frameCapValue.Text = graphics.VSync ? "V-sync" : graphics.FrameCap.ToString(CultureInfo.InvariantCulture) + " fps";
-        ResolutionScale.Value = graphics.ResolutionScale;
-        _scaleValue.Text = ((int)MathF.Round(graphics.ResolutionScale * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
         for (int i = 0; i < Presets.Length; i++)
             UiKit.Colour(QualityButtons[i], Presets[i] == graphics.Quality ? UiKit.ActionColor : UiKit.TrackColor);
         _showing = false;

@@ -75,4 +75,22 @@ public sealed class BackActionInMissionTests
 
         Assert.Equal(GameplayRun.MainMenu, run.Runtime.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData(true, GameStatus.Pause)]
+    [InlineData(false, GameStatus.GamePlaying)]
+    public void Losing_the_window_focus_pauses_a_mission_unless_turned_off(bool pauseOnFocusLoss, GameStatus after)
+    {
+        using var run = new GameplayRun(levelNumber: 1);
+        var game = run.Play();
+        run.Runtime.Graphics = run.Runtime.Graphics with { PauseOnFocusLoss = pauseOnFocusLoss };
+
+        run.Runtime.Device.ReportFocus(false);
+        run.Runtime.StepFrame(TestRun.Frame);
+        run.Runtime.Device.ReportFocus(true);
+        run.Runtime.StepFrame(TestRun.Frame);
+
+        Assert.Equal(after, game.gameStatus);
+        Assert.Equal(pauseOnFocusLoss, run.Dialog(gameManager.PauseDialog).ActiveSelf);
+    }
 }
