@@ -226,6 +226,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             ToggleBorderlessWindowed();
             _runtime.Log.Info($"Fullscreen {(graphics.Fullscreen ? "on" : "off")}");
         }
+        if (graphics.VSync == IsWindowState(ConfigFlags.VSyncHint)) return;
         if (graphics.VSync) SetWindowState(ConfigFlags.VSyncHint);
         else ClearWindowState(ConfigFlags.VSyncHint);
     }

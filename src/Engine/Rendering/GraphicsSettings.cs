@@ -20,8 +20,11 @@ public sealed record GraphicsSettings
 
     public bool Multisampling { get; init; } = true;
 
-    /// <summary>Frames wait for the display's refresh; off, <see cref="FrameCap"/> paces them.</summary>
-    public bool VSync { get; init; } = true;
+    /// <summary>
+    /// Frames wait for the display's refresh; off (the default, since some drivers and virtual screens stall on it),
+    /// <see cref="FrameCap"/> paces them.
+    /// </summary>
+    public bool VSync { get; init; }
 
     /// <summary>Frames per second at most while V-sync is off (30..240).</summary>
     public int FrameCap { get; init; } = 60;

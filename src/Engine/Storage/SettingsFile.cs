@@ -14,7 +14,7 @@ namespace RigRunner.Engine.Storage;
 /// failed write is logged once and retried at the next change. Example:
 /// <code>
 /// { "version": 1,
-///   "graphics": { "fullscreen": false, "resolutionScale": 1, "multisampling": true, "vsync": true, "frameCap": 60,
+///   "graphics": { "fullscreen": false, "resolutionScale": 1, "multisampling": true, "vsync": false, "frameCap": 60,
 ///                 "quality": "High", "pauseOnFocusLoss": true },
 ///   "bindings": { "Throttle": { "key": "W", "alt": "Up" }, "Handbrake": { "key": "Space", "button": "East" } } }
 /// </code>

@@ -44,8 +44,6 @@ public static class SettingsPanelLayout
 
         manager.Settings = settings;
         settings.SetActive(false);
-        manager.ControlsPage = ControlsPage.Build(canvas);
-        manager.GraphicsPage = GraphicsPage.Build(canvas);
     }
 
     private static Toggle Toggle(SceneObject window, string name, float y, Action onChanged) =>

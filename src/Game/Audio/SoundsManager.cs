@@ -42,7 +42,7 @@ public sealed class SoundsManager : Component, ISoundCues
     public Toggle? SoundToggle;
     public Toggle? VibrationToggle;
 
-    /// <summary>The settings' Controls and Graphics pages, opened over any scene's settings panel.</summary>
+    /// <summary>The settings' Controls and Graphics pages, opened over any scene's settings panel; built when first opened.</summary>
     public ControlsPage? ControlsPage;
     public GraphicsPage? GraphicsPage;
 
@@ -255,15 +255,28 @@ public sealed class SoundsManager : Component, ISoundCues
         ClickIgnoresPause(true);
     }
 
-    public void OpenControls() => OpenPage(ControlsPage?.Owner, ControlsPage is null ? null : ControlsPage.Open);
+    public void OpenControls()
+    {
+        if (PagesCanvas() is not { } canvas) return;
+        if (ControlsPage is null)
+            using (Runtime.BeginBuild()) ControlsPage = ControlsPage.Build(canvas);
+        ControlsPage.Open();
+    }
 
-    public void OpenGraphics() => OpenPage(GraphicsPage?.Owner, GraphicsPage is null ? null : GraphicsPage.Open);
+    public void OpenGraphics()
+    {
+        if (PagesCanvas() is not { } canvas) return;
+        if (GraphicsPage is null)
+            using (Runtime.BeginBuild()) GraphicsPage = GraphicsPage.Build(canvas);
+        GraphicsPage.Open();
+    }
 
     // The pages share the settings panel's canvas, which stays off until something on it is first shown.
-    private static void OpenPage(SceneObject? page, Action? open)
+    private SceneObject? PagesCanvas()
     {
-        if (page?.Parent?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = true;
-        open?.Invoke();
+        if (Settings?.Parent is not { } holder || holder.GetComponent<Canvas>() is not { } canvas) return null;
+        canvas.Enabled = true;
+        return holder;
     }
 
     public void SettingsPanelOk()

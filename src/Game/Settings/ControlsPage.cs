@@ -3,6 +3,7 @@ using RigRunner.Engine.Input;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.UI;
+using RigRunner.Game.Interface;
 using RigRunner.Vehicles;
 
 namespace RigRunner.Game.Settings;
@@ -48,15 +49,17 @@ public sealed class ControlsPage : Component
         Heading(panel, "Gamepad", 2);
         for (int i = 0; i < DrivingBindings.Actions.Count; i++) page.AddRow(panel, DrivingBindings.Actions[i], i);
         page._status = UiKit.Text(panel, "Status", "", Dock.Bottom, new Vector2(0f, -94f), new Vector2(900f, 30f), 22f, UiKit.DimInk);
-        UiKit.Button(panel, "Defaults Button", "Defaults", Dock.Bottom, new Vector2(-130f, -24f), new Vector2(220f, 56f),
+        var defaults = UiKit.Button(panel, "Defaults Button", "Defaults", Dock.Bottom, new Vector2(-130f, -24f), new Vector2(220f, 56f),
             UiKit.NeutralColor, page.RestoreDefaults, 24f);
-        UiKit.Button(panel, "Done Button", "Done", Dock.Bottom, new Vector2(130f, -24f), new Vector2(220f, 56f),
+        var done = UiKit.Button(panel, "Done Button", "Done", Dock.Bottom, new Vector2(130f, -24f), new Vector2(220f, 56f),
             UiKit.ActionColor, page.Close, 24f);
-        layer.AddBackAction(page.Close);
+        UiKit.Navigate(layer, [.. page._rows.SelectMany(static r => r.Slots).OfType<Button>(), defaults, done]).Back = page.Close;
 
-        // While a slot waits, this entry sits on the back stack above the page, so the back action cancels the wait.
+        // While a slot waits, this object sits on the back stack above the page, so the back action cancels the wait,
+        // and its empty navigator keeps the keys from every panel below, so the key pressed only binds.
         page._waiting = layer.CreateChild("Waiting For Input");
         page._waiting.AddBackAction(page.CancelCapture);
+        UiKit.Navigate(page._waiting);
         page._waiting.SetActive(false);
         layer.SetActive(false);
         return page;

@@ -4,6 +4,7 @@ using RigRunner.Engine.Input;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.UI;
+using RigRunner.Game.Interface;
 
 namespace RigRunner.Game.Settings;
 
@@ -52,9 +53,10 @@ public sealed class GraphicsPage : Component
                 new Vector2(120f, 50f), UiKit.TrackColor, () => page.Change(g => g with { Quality = preset }), 22f);
         }
         UiKit.Text(panel, "Restart Note", RestartNote, Dock.Bottom, new Vector2(0f, -96f), new Vector2(660f, 30f), 20f, UiKit.DimInk);
-        UiKit.Button(panel, "Done Button", "Done", Dock.Bottom, new Vector2(0f, -24f), new Vector2(220f, 56f), UiKit.ActionColor,
-            page.Close, 24f);
-        layer.AddBackAction(page.Close);
+        var done = UiKit.Button(panel, "Done Button", "Done", Dock.Bottom, new Vector2(0f, -24f), new Vector2(220f, 56f),
+            UiKit.ActionColor, page.Close, 24f);
+        UiKit.Navigate(layer, [page.Fullscreen, page.VSync, page.FrameCap, page.Multisampling, page.PauseOnFocusLoss,
+            .. page.QualityButtons, done]).Back = page.Close;
         layer.SetActive(false);
         return page;
     }

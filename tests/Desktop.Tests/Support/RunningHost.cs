@@ -66,7 +66,12 @@ public sealed class RunningHost : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        // Waited for, so its window is gone before the next test looks for a window of the same name.
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(TimeSpan.FromSeconds(20));
+        }
         _process.Dispose();
     }
 

@@ -43,7 +43,13 @@ public class BackAndBindingsWindowTests
             Centre(game.hud!.FindInDescendants("Settings Button")),
             Centre(settings.Find("Panel/Controls Button")),
             Centre(settings.Find("Panel/Graphics Button")),
-            SoundsManager.instance!.ControlsPage!.Slot(DrivingBindings.Throttle, 0)!.ScreenRect.Center);
+            ThrottleSlot());
+
+        Vector2 ThrottleSlot()
+        {
+            SoundsManager.instance!.OpenControls(); // the page is built when first opened
+            return SoundsManager.instance.ControlsPage!.Slot(DrivingBindings.Throttle, 0)!.ScreenRect.Center;
+        }
     }
 
     [WindowFact]

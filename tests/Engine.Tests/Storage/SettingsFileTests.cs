@@ -25,7 +25,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         using (var runtime = Start())
         {
-            runtime.Graphics = runtime.Graphics with { Fullscreen = true, Quality = QualityPreset.Low, VSync = false, FrameCap = 144 };
+            runtime.Graphics = runtime.Graphics with { Fullscreen = true, Quality = QualityPreset.Low, VSync = true, FrameCap = 144 };
             runtime.Bindings.Set("Throttle", new ActionBinding(Key.T, Key.Up));
             runtime.Bindings.Set("Handbrake", new ActionBinding(Key.Space, Button: GamepadButton.West));
         }
@@ -34,7 +34,7 @@ public sealed class SettingsFileTests : IDisposable
         var sink = new MemoryLogSink();
         using var next = Start(sink);
 
-        Assert.Equal(new GraphicsSettings { Fullscreen = true, Quality = QualityPreset.Low, VSync = false, FrameCap = 144 }, next.Graphics);
+        Assert.Equal(new GraphicsSettings { Fullscreen = true, Quality = QualityPreset.Low, VSync = true, FrameCap = 144 }, next.Graphics);
         Assert.Equal(new ActionBinding(Key.T, Key.Up), next.Bindings.Get("Throttle", default));
         Assert.Equal(GamepadButton.West, next.Bindings.Get("Handbrake", default).Button);
         Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Info);
@@ -60,14 +60,14 @@ public sealed class SettingsFileTests : IDisposable
     public void Values_of_the_wrong_kind_keep_their_defaults_with_a_warning_each_and_the_rest_is_read()
     {
         File.WriteAllText(SettingsPath, """
-            { "graphics": { "fullscreen": "yes", "frameCap": 90, "quality": "Ultra", "vsync": false },
+            { "graphics": { "fullscreen": "yes", "frameCap": 90, "quality": "Ultra", "vsync": true },
               "bindings": { "Throttle": { "key": "NoSuchKey", "alt": "Up" }, "Brake": 3, "Handbrake": { "key": "H", "button": "Count" } } }
             """);
         var sink = new MemoryLogSink();
 
         using var runtime = Start(sink);
 
-        Assert.Equal(new GraphicsSettings { FrameCap = 90, VSync = false }, runtime.Graphics);
+        Assert.Equal(new GraphicsSettings { FrameCap = 90, VSync = true }, runtime.Graphics);
         Assert.Equal(new ActionBinding(Key.None, Key.Up), runtime.Bindings.Get("Throttle", default));
         Assert.False(runtime.Bindings.Contains("Brake"));
         Assert.Equal(new ActionBinding(Key.H), runtime.Bindings.Get("Handbrake", default));

@@ -125,9 +125,9 @@ public sealed class SettingsPagesTests : IDisposable
         Click(Graphics.QualityButtons[0]);
         Click(Graphics.PauseOnFocusLoss);
 
-        Assert.Equal(new GraphicsSettings { Fullscreen = true, VSync = false, Quality = QualityPreset.Low, PauseOnFocusLoss = false },
+        Assert.Equal(new GraphicsSettings { Fullscreen = true, VSync = true, Quality = QualityPreset.Low, PauseOnFocusLoss = false },
             _run.Runtime.Graphics);
-        Assert.True(Graphics.FrameCap.Interactable);
+        Assert.False(Graphics.FrameCap.Interactable); // the display's refresh paces the frames
         Assert.Equal(UiKit.ActionColor, Graphics.QualityButtons[0].NormalColor);
         Assert.Contains("\"quality\": \"Low\"", File.ReadAllText(_run.Runtime.Settings.Path));
     }
