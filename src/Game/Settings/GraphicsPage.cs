@@ -9,15 +9,14 @@ using RigRunner.Game.Interface;
 namespace RigRunner.Game.Settings;
 
 /// <summary>
-/// The settings' Graphics page: fullscreen, V-sync or a frame cap, multisampling, the
-/// quality preset (low, medium, high) and whether the game pauses when its window loses the focus. Every change is
-/// the run's graphics settings at once (and so saved); the host applies them, multisampling and the quality preset
-/// from the next start.
+/// The settings' Graphics page: fullscreen, V-sync or a frame cap, multisampling, the quality preset (low, medium,
+/// high) and whether the game pauses when its window loses the focus. Every change is the run's graphics settings at
+/// once (and so saved); the host applies them, multisampling from the next start.
 /// </summary>
 public sealed class GraphicsPage : Component
 {
     public const string Title = "GRAPHICS";
-    public const string RestartNote = "Multisampling and quality apply from the next start.";
+    public const string RestartNote = "Multisampling applies from the next start.";
 
     private const float RowWidth = 600f;
     private static readonly QualityPreset[] Presets = [QualityPreset.Low, QualityPreset.Medium, QualityPreset.High];
