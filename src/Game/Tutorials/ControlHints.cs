@@ -34,8 +34,8 @@ public static class ControlHints
         var turn = input.FindAxis(InputState.Horizontal);
         Line(text, "Walk", walk is null ? "-" : Pair(walk), "left stick");
         Line(text, "Turn", turn is null ? "-" : Pair(turn), "left stick");
-        Line(text, "Aim", "move the mouse, hold the right button", "right stick, hold left trigger");
-        Line(text, "Fire", "left mouse button", "right trigger");
+        Line(text, "Aim", "move the mouse (R / F raise and lower), hold the right button or Shift", "right stick, hold left trigger");
+        Line(text, "Fire", "left mouse button or Space", "right trigger");
         text.Append("The crosshair turns red over a drone");
         return text.ToString();
     }
