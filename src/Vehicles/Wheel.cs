@@ -99,7 +99,7 @@ public sealed class Wheel
             _modelRestRotation = local ? model.LocalRotation : Quaternion.Inverse(vehicle.Rotation) * model.Rotation;
             _modelReady = true;
         }
-        var turn = Engine.Mathematics.Rotations.FromEuler(SpinAngle, SteerAngle, 0f);
+        var turn = Turn(SpinAngle, SteerAngle);
         if (local)
         {
             model.LocalPosition = Mount - new Vector3(0f, SpringLength, 0f);
@@ -108,5 +108,18 @@ public sealed class Wheel
         }
         model.Position = vehicle.TransformPoint(Mount) - vehicle.Up * SpringLength;
         model.Rotation = vehicle.Rotation * turn * _modelRestRotation;
+    }
+
+    /// <summary>
+    /// The spin about the axle, then the steering about the vertical: the turn Euler angles (spin, steer, 0) make,
+    /// worked out directly since every wheel needs it every step (a wheel that does not steer needs one sine).
+    /// </summary>
+    internal static Quaternion Turn(float spinDegrees, float steerDegrees)
+    {
+        var (spinSin, spinCos) = MathF.SinCos(spinDegrees * Engine.Mathematics.Rotations.DegToRad * 0.5f);
+        var spin = new Quaternion(spinSin, 0f, 0f, spinCos);
+        if (steerDegrees == 0f) return spin;
+        var (steerSin, steerCos) = MathF.SinCos(steerDegrees * Engine.Mathematics.Rotations.DegToRad * 0.5f);
+        return new Quaternion(0f, steerSin, 0f, steerCos) * spin;
     }
 }
