@@ -1,2 +1,3 @@
-// Each test starts a run of its own, and a run owns class-wide state: tests here never run in parallel.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs the engine of its own; a run belongs to the flow of control that created it, so tests run side by
+// side (the game's class-wide state, which would not allow it, is not loaded here).
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

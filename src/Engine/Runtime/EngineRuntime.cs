@@ -16,8 +16,8 @@ namespace RigRunner.Engine.Runtime;
 /// <summary>
 /// One run of the game: the scene graph, the clocks, timed routines, scene loading, the persistent store and
 /// the device. It steps frames deterministically from the frame lengths it is given: the desktop host passes
-/// real time, tests pass fixed steps. Creating a runtime starts a new run and ends the previous one, so
-/// class-wide references into the old run read as destroyed.
+/// real time, tests pass fixed steps. Creating a runtime starts a new run and ends the previous one of the same flow
+/// of control (see <see cref="Current"/>), so class-wide references into the old run read as destroyed.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
@@ -102,8 +102,18 @@ public sealed class EngineRuntime : IDisposable
         }
     }
 
-    /// <summary>The runtime of the current run, for class-wide operations that have no scene object to ask.</summary>
-    public static EngineRuntime? Current { get; private set; }
+    /// <summary>
+    /// The runtime of the current run, for class-wide operations that have no scene object to ask. It belongs to the
+    /// flow of control that created it (the game's main loop; each test on its own), so runs side by side in one
+    /// process, as parallel tests are, neither see nor end each other.
+    /// </summary>
+    public static EngineRuntime? Current
+    {
+        get => CurrentInFlow.Value;
+        private set => CurrentInFlow.Value = value;
+    }
+
+    private static readonly AsyncLocal<EngineRuntime?> CurrentInFlow = new();
 
     /// <summary>Raised when a new run starts, so class-wide state of the game can reset.</summary>
     public static event Action? RunStarted;
