@@ -5,6 +5,7 @@ using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Rendering.Modelling;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Missions;
+using RigRunner.Game.Effects;
 using RigRunner.Game.Scenes.World;
 
 namespace RigRunner.Game.Scenes.Gameplay;
@@ -378,6 +379,19 @@ public static class GameplayWorlds
 
     // Subway -------------------------------------------------------------------------------------------------------
 
+    /// <summary>
+    /// The strip lamp over a tunnel sign; an old one flickers, flashing on and off once a second as its tube gives out.
+    /// It is an object of its own, since the glow changes while the merged scenery around it stays as built.
+    /// </summary>
+    private static void SignLamp(SceneBuilder b, SceneObject root, Vector3 at, bool flickers)
+    {
+        var lamp = WorldKit.Block(b, root, flickers ? "Flickering Sign Lamp" : "Sign Lamp", at, new Vector3(0.1f, 0.08f, 2.6f),
+            new Color(0.85f, 0.92f, 1f), solid: false);
+        var material = lamp.GetComponent<ShapeRenderer>()!.Material;
+        material.EmissionColor = new Color(0.6f, 0.7f, 0.8f);
+        if (flickers) lamp.AddComponent<Emission>(static e => e.meshType = MeshType.Mesh);
+    }
+
     private static void Subway(SceneBuilder b, SceneObject root)
     {
         WorldKit.Ground(b, root, "Station Floor", new Vector3(0f, 0f, -35f), new Vector2(80f, 70f), new Color(0.70f, 0.70f, 0.68f),
@@ -447,6 +461,7 @@ public static class GameplayWorlds
                     sign.Box(at - new Vector3(side * 0.05f, 0f, -1.0f), new Vector3(0.02f, 0.5f, 0.12f));
                     sign.Box(at - new Vector3(side * 0.05f, 0.15f, -0.9f), new Vector3(0.02f, 0.12f, 0.3f));
                 }
+                SignLamp(b, root, at + new Vector3(-side * 0.12f, 0.62f, 0f), flickers: (i + (side > 0f ? 1 : 0)) % 3 == 0);
             }
 
         // The station: the portal over the tunnel mouth, pillars and the yellow platform edge.
@@ -493,11 +508,22 @@ public static class GameplayWorlds
             WorldTextures.Grain, new Vector2(2f, 60f));
         var sea = WorldKit.Block(b, root, "Sea", new Vector3(170f, -0.35f, 150f), new Vector3(120f, 0.4f, 440f), new Color(0.10f, 0.42f, 0.62f),
             solid: false, texture: WorldTextures.Water, textureScale: new Vector2(12f, 44f));
-        sea.GetComponent<ShapeRenderer>()!.Material.Gloss = 1f;
+        var seaSurface = sea.GetComponent<ShapeRenderer>()!;
+        seaSurface.Material.Gloss = 1f;
+        // A pale layer of ripples over the water, drifting across the swell the other way.
+        seaSurface.AddLayer(new Material
+        {
+            Color = new Color(0.85f, 0.95f, 1f, 0.22f),
+            MainTexture = WorldTextures.Water,
+            TextureScale = new Vector2(7f, 26f),
+        });
         sea.AddComponent<WaterMotion>();
+        sea.AddComponent<OffsetMaterial>(static o => { o.offsetAxis = OffsetAxis.y; o.Speed = 0.001f; });
+        sea.AddComponent<OffsetMaterials>();
         var surf = WorldKit.Block(b, root, "Surf", new Vector3(111f, -0.1f, 150f), new Vector3(4f, 0.3f, 440f), new Color(0.92f, 0.96f, 0.98f),
             solid: false, texture: WorldTextures.Water, textureScale: new Vector2(1f, 40f));
-        surf.AddComponent<WaterMotion>(w => { w.Drift = new Vector2(0.2f, 0f); w.Swell = 0.08f; });
+        surf.AddComponent<WaterMotion>(static w => w.Swell = 0.08f);
+        surf.AddComponent<OffsetMaterial>(static o => o.Speed = 0.004f); // the surf runs up the beach
 
         var scenery = new SceneryBuilder(b, root, "Beach Scenery", 120f);
         scenery.Look("Plain", SceneryBuilder.Plain(Color.White, 0.1f));
