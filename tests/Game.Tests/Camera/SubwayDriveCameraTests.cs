@@ -10,8 +10,8 @@ using Xunit.Abstractions;
 namespace RigRunner.Game.Tests.Cameras;
 
 /// <summary>
-/// The subway level driven on a scripted line at 40 km/h: weaving past its four barriers and the pit, through the
-/// tunnel to the exit yard, with a reverse and a turn back at the end. The truck is moved by hand, frozen, so the
+/// The subway level driven on its own route at 40 km/h: weaving past its four barriers and the pit, round the old
+/// line's corners to its exit, with a reverse and a turn back at the end. The truck is moved by hand, frozen, so the
 /// line is the same on every run; the camera follows it as it follows any drive.
 /// </summary>
 public sealed class SubwayDriveCameraTests(ITestOutputHelper output)
@@ -19,13 +19,8 @@ public sealed class SubwayDriveCameraTests(ITestOutputHelper output)
     private const float Width = 1280f, Height = 720f;
     private const float Speed = 40f / 3.6f;
 
-    /// <summary>The line, in the subway world's axes: into the tunnel, round each barrier on its open side and past the pit.</summary>
-    private static readonly Vector3[] Line =
-    [
-        new(0f, 0f, -25f), new(0f, 0f, 20f), new(4.5f, 0f, 45f), new(4.5f, 0f, 75f), new(-4.5f, 0f, 90f), new(-4.5f, 0f, 120f),
-        new(4.5f, 0f, 135f), new(4.5f, 0f, 165f), new(-4.5f, 0f, 180f), new(-4.5f, 0f, 210f), new(4f, 0f, 225f),
-        new(4f, 0f, 260f), new(0f, 0f, 285f), new(0f, 0f, 310f),
-    ];
+    /// <summary>The line, in the subway world's axes: the level's route, round each barrier on its open side and past the pit.</summary>
+    private static readonly Vector3[] Line = LevelPlan.Levels[LevelPlan.HazardTunnel].Route;
 
     private static IEnumerable<(Vector3 Position, float Heading)> Drive(float step)
     {
@@ -63,9 +58,9 @@ public sealed class SubwayDriveCameraTests(ITestOutputHelper output)
             var eye = view.Position - truck.Origin;
             lowest = float.Min(lowest, eye.Y);
             Assert.True(eye.Y > 0.5f, $"the camera is {eye.Y:F2} m above the floor at {eye}, the truck at {position}");
-            if (eye.Z is > 1f and < GameplayWorlds.TunnelEnd)
+            if (eye.Z is > 1f and < GameplayWorlds.OldLineEnd)
             {
-                Assert.True(float.Abs(eye.X) < GameplayWorlds.TunnelWidth / 2f - 0.3f, $"the camera is in a tunnel wall at {eye}");
+                Assert.True(GameplayWorlds.InsideOldLine(eye, 0.3f), $"the camera is in a tunnel wall at {eye}");
                 Assert.True(eye.Y < GameplayWorlds.TunnelHeight - 0.3f, $"the camera is in the tunnel ceiling at {eye}");
             }
             Assert.False(InsideABarrier(run, view.Position), $"the camera is inside a barrier at {eye}");

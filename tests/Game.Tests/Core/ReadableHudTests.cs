@@ -51,7 +51,9 @@ public sealed class ReadableHudTests
         run.Seconds(2);
 
         var view = RenderSystem.Of(run.Runtime).ActiveCamera!;
-        Assert.InRange(view.Transform.Position.X, worldX - 40f, worldX + 40f);
+        var start = run.Game.CurrentLevel.LevelsPosition!.Transform.Position;
+        Assert.InRange(start.X, worldX - 200f, worldX + 200f);
+        Assert.InRange(view.Transform.Position.X, start.X - 40f, start.X + 40f);
         var truck = view.WorldToScreenPoint(run.Game.Player!.Transform.Position + new Vector3(0f, 1.5f, 0f), 1280f, 720f);
         Assert.True(truck.Z > 0f && truck.X is > 0f and < 1280f && truck.Y is > 0f and < 720f, $"the truck is at {truck} on screen");
     }

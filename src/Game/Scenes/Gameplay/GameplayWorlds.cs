@@ -93,6 +93,7 @@ public static class GameplayWorlds
         Road(b, root, "Main Street", new Vector3(0f, 0f, -60f), new Vector3(0f, 0f, 360f), 14f);
         Road(b, root, "Cross Street", new Vector3(-170f, 0f, 150f), new Vector3(170f, 0f, 150f), 14f);
         Road(b, root, "Yard Lane", new Vector3(-40f, 0f, 262f), new Vector3(-7f, 0f, 262f), 12f);
+        RingRoads(b, root);
 
         var scenery = new SceneryBuilder(b, root, "City Scenery");
         scenery.Look("Facade", SceneryBuilder.Plain(Color.White, 0.15f, WorldTextures.Facade, new Vector2(3f, 3.5f)));
@@ -121,11 +122,13 @@ public static class GameplayWorlds
                 }
             }
         }
+        AvenueBlocks(scenery, facades);
         Sidewalks(scenery);
         StreetFurniture(scenery);
 
-        Gate(b, root, "Depot Gate", new Vector3(0f, 0f, 140f), 14f, new Color(0.95f, 0.60f, 0.10f));
-        WorldKit.Block(b, root, "Depot Sign", new Vector3(0f, 9.4f, 140f), new Vector3(8f, 2.4f, 0.4f), new Color(0.15f, 0.30f, 0.60f));
+        // The depot at the top of East Avenue, where the first shift ends.
+        Gate(b, root, "Depot Gate", new Vector3(AvenueX, 0f, 330f), 14f, new Color(0.95f, 0.60f, 0.10f));
+        WorldKit.Block(b, root, "Depot Sign", new Vector3(AvenueX, 9.4f, 330f), new Vector3(8f, 2.4f, 0.4f), new Color(0.15f, 0.30f, 0.60f));
 
         // The workshop: a hall with a roller door and a sign.
         var hall = scenery.Near("Plain", new Vector3(48f, 0f, 178f));
@@ -158,6 +161,53 @@ public static class GameplayWorlds
             }
         }
         scenery.Finish();
+    }
+
+    /// <summary>Distance of the avenues from the main street, and where South Road and North Road run.</summary>
+    public const float AvenueX = 120f, SouthRoadZ = -60f, NorthRoadZ = 350f;
+
+    /// <summary>
+    /// The ring round the centre: West and East Avenue, crossing the cross street, joined at their ends by South Road
+    /// and North Road. The pieces meet without overlapping, so no two road surfaces fight over the same ground.
+    /// </summary>
+    private static void RingRoads(SceneBuilder b, SceneObject root)
+    {
+        const float half = 7f;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            string name = side < 0f ? "West Avenue" : "East Avenue";
+            float x = side * AvenueX;
+            Road(b, root, name + " South", new Vector3(x, 0f, SouthRoadZ + half), new Vector3(x, 0f, 150f - half), 2f * half);
+            Road(b, root, name + " North", new Vector3(x, 0f, 150f + half), new Vector3(x, 0f, NorthRoadZ - half), 2f * half);
+            string end = side < 0f ? " West" : " East";
+            Road(b, root, "South Road" + end, new Vector3(side * half, 0f, SouthRoadZ), new Vector3(side * (AvenueX + half), 0f, SouthRoadZ), 2f * half);
+            Road(b, root, "North Road" + end, new Vector3(side * half, 0f, NorthRoadZ), new Vector3(side * (AvenueX + half), 0f, NorthRoadZ), 2f * half);
+        }
+        // The main street ends at South Road's middle: the rest of the crossing.
+        Road(b, root, "South Road Crossing", new Vector3(0f, 0f, SouthRoadZ - half), new Vector3(0f, 0f, -60f), 2f * half);
+    }
+
+    /// <summary>
+    /// Blocks either side of each avenue, two ranks deep like the main street's, kept off the cross street's band (its
+    /// turning circles and the tow roads beside it) and off the tow yard.
+    /// </summary>
+    private static void AvenueBlocks(SceneryBuilder scenery, Color[] facades)
+    {
+        var random = new Random(29);
+        for (int row = 0; row < 14; row++)
+        {
+            float z = -40f + row * 28f;
+            if (float.Abs(z - 150f) < 40f) continue;
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+                foreach (float offset in (ReadOnlySpan<float>)[-48f, -24f, 24f, 48f])
+                {
+                    float x = side * AvenueX + offset;
+                    if (x is > -85f and < -60f && z is > 225f and < 290f) continue; // the tow yard
+                    float height = 10.5f + random.Next(8) * 3.5f;
+                    var size = float.Abs(offset) > 30f ? new Vector3(21f, height + 3.5f, 21f) : new Vector3(18f, height, 21f);
+                    Building(scenery, new Vector3(x, 0f, z), size, facades[random.Next(facades.Length)], random);
+                }
+        }
     }
 
     /// <summary>A block with window-lined walls, a cornice, a roof with its plant room, a shop band and an awning.</summary>
@@ -205,7 +255,7 @@ public static class GameplayWorlds
     /// <summary>Raised paving strips either side of the main street (cut at the crossing) and zebra crossings.</summary>
     private static void Sidewalks(SceneryBuilder scenery)
     {
-        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-60f, 141f), (159f, 255f), (269f, 360f)])
+        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-53f, 141f), (159f, 255f), (269f, 343f)])
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 float mid = (from + to) / 2f;
@@ -228,7 +278,7 @@ public static class GameplayWorlds
         var steel = new Color(0.28f, 0.30f, 0.32f);
         for (float z = -50f; z < 355f; z += 12f)
         {
-            if (float.Abs(z - 150f) < 14f || float.Abs(z - 262f) < 12f) continue;
+            if (float.Abs(z - 150f) < 14f || float.Abs(z - 262f) < 12f || float.Abs(z - NorthRoadZ) < 10f) continue;
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var foot = new Vector3(side * 14f, 0f, z);
@@ -290,12 +340,13 @@ public static class GameplayWorlds
     {
         var sand = new Color(0.88f, 0.72f, 0.48f);
         WorldKit.Ground(b, root, "Sand", new Vector3(0f, 0f, 150f), new Vector2(400f, 440f), sand, WorldTextures.Grain, tileSize: 6f);
-        Road(b, root, "Race Track", new Vector3(0f, 0f, -30f), new Vector3(0f, 0f, 330f), 22f);
+        Road(b, root, "Race Track", new Vector3(0f, 0f, -30f), new Vector3(0f, 0f, 324f), 22f);
+        foreach (var (name, from, to) in RaceCourse) Road(b, root, name, from, to, RaceCourseWidth);
         Road(b, root, "Depot Road", new Vector3(24f, 0f, -10f), new Vector3(60f, 0f, 210f), 10f);
 
         var finish = b.CreateObject("Finish Arch", root);
-        Gate(b, finish, "Arch", new Vector3(0f, 0f, 300f), 22f, new Color(0.85f, 0.15f, 0.15f));
-        WorldKit.Marking(b, finish, "Finish Line", new Vector3(0f, 0f, 300f), new Vector2(22f, 2f),
+        Gate(b, finish, "Arch", RaceFinish, 22f, new Color(0.85f, 0.15f, 0.15f));
+        WorldKit.Marking(b, finish, "Finish Line", RaceFinish, new Vector2(22f, 2f),
             Color.White, 0.04f, WorldKit.Stripes("Checkered", White, new Color(0.1f, 0.1f, 0.1f)), new Vector2(8f, 1f));
 
         var scenery = new SceneryBuilder(b, root, "Desert Scenery", 160f);
@@ -340,10 +391,41 @@ public static class GameplayWorlds
             float z = -40f + (float)random.NextDouble() * 380f;
             if (x > 10f && x < 100f && z > -30f && z < 250f) continue; // keep the depot road, the haul route and the yard clear
             var at = new Vector3(x, 0f, z);
+            if (OnRaceCourse(at, 6f)) continue;
             if (i % 3 == 0) Cactus(scenery, at, 0.8f + (float)random.NextDouble() * 0.6f, random);
             else Rock(scenery, at, 1.2f + (float)random.NextDouble() * 2.2f, random);
         }
         scenery.Finish();
+    }
+
+    public const float RaceCourseWidth = 22f;
+
+    /// <summary>Where the race ends: across the home straight, near its top.</summary>
+    public static readonly Vector3 RaceFinish = new(-140f, 0f, 280f);
+
+    /// <summary>
+    /// The race course beyond the race track's straight: a bend west at its top, the canyon road back south, a bend
+    /// west again and the home straight north to the finish arch. Each piece meets the next without overlapping.
+    /// </summary>
+    private static readonly (string Name, Vector3 From, Vector3 To)[] RaceCourse =
+    [
+        ("North Bend", new(11f, 0f, 335f), new(-81f, 0f, 335f)),
+        ("Canyon Road", new(-70f, 0f, 324f), new(-70f, 0f, -24f)),
+        ("South Bend", new(-59f, 0f, -35f), new(-151f, 0f, -35f)),
+        ("Home Straight", new(-140f, 0f, -24f), new(-140f, 0f, 320f)),
+    ];
+
+    /// <summary>Whether <paramref name="at"/> is on a piece of the race course or within <paramref name="margin"/> of one.</summary>
+    private static bool OnRaceCourse(Vector3 at, float margin)
+    {
+        float reach = RaceCourseWidth / 2f + margin;
+        foreach (var (_, from, to) in RaceCourse)
+        {
+            var min = Vector3.Min(from, to) - new Vector3(reach, 0f, reach);
+            var max = Vector3.Max(from, to) + new Vector3(reach, 0f, reach);
+            if (at.X > min.X && at.X < max.X && at.Z > min.Z && at.Z < max.Z) return true;
+        }
+        return false;
     }
 
     private static void Cactus(SceneryBuilder scenery, Vector3 foot, float scale, Random random)
@@ -490,7 +572,122 @@ public static class GameplayWorlds
                 station.Lathe([new(0f, 0f), new(0.7f, 0f), new(0.6f, 0.4f), new(0.5f, 0.6f), new(0.5f, 9.4f), new(0.8f, 10f), new(0f, 10f)], 12, foot);
             scenery.SolidPillar(foot, 1.2f, 10f);
         }
+        BuildOldLine(b, root, scenery);
         scenery.Finish();
+    }
+
+    /// <summary>
+    /// The old line's centre: out of the station beside the main tunnel, then north and east in turns to its own exit,
+    /// which no road joins to the main line's exit yard. Each leg runs along an axis.
+    /// </summary>
+    public static readonly Vector3[] OldLine =
+    [
+        new(28f, 0f, 0f), new(28f, 0f, 80f), new(100f, 0f, 80f), new(100f, 0f, 160f), new(50f, 0f, 160f), new(50f, 0f, 240f),
+        new(110f, 0f, 240f), new(110f, 0f, OldLineEnd),
+    ];
+
+    public const float OldLineEnd = 300f;
+
+    /// <summary>Whether <paramref name="at"/> (in the subway's axes) is inside the old line, at least <paramref name="margin"/> from its walls.</summary>
+    public static bool InsideOldLine(Vector3 at, float margin)
+    {
+        float reach = TunnelWidth / 2f - margin;
+        for (int i = 0; i + 1 < OldLine.Length; i++)
+        {
+            var min = Vector3.Min(OldLine[i], OldLine[i + 1]) - new Vector3(reach, 0f, reach);
+            var max = Vector3.Max(OldLine[i], OldLine[i + 1]) + new Vector3(reach, 0f, reach);
+            if (at.X > min.X && at.X < max.X && at.Z > min.Z && at.Z < max.Z) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The old line: floor, tiled walls, ceiling and lights leg by leg, a portal over each end and the exit platform.
+    /// Where two legs meet, the even one covers the corner, so no two floors or ceilings lie in the same plane.
+    /// </summary>
+    private static void BuildOldLine(SceneBuilder b, SceneObject root, SceneryBuilder scenery)
+    {
+        float half = TunnelWidth / 2f;
+        for (int i = 0; i + 1 < OldLine.Length; i++)
+        {
+            var from = OldLine[i];
+            var to = OldLine[i + 1];
+            var dir = Vector3.Normalize(to - from);
+            bool covers = i % 2 == 0;
+            // The stretch of this leg a piece of the given half width covers: into the corner square or up to it.
+            (Vector3 Mid, float Length) Stretch(float width)
+            {
+                var start = i == 0 ? from : covers ? from - dir * width : from + dir * width;
+                var end = i + 2 == OldLine.Length ? to : covers ? to + dir * width : to - dir * width;
+                return ((start + end) / 2f, Vector3.Distance(start, end));
+            }
+            bool alongX = float.Abs(dir.X) > 0.5f;
+            Vector3 Across(float width, float height, float along) => alongX ? new(along, height, width) : new(width, height, along);
+            var (mid, length) = Stretch(half);
+            WorldKit.Ground(b, root, $"Old Line Floor {i + 1}", mid, alongX ? new Vector2(length, TunnelWidth) : new Vector2(TunnelWidth, length),
+                new Color(0.34f, 0.32f, 0.30f), WorldTextures.Grain, tileSize: 3f);
+            var (roofMid, roofLength) = Stretch(half + 1f);
+            var plain = scenery.Near("Plain", roofMid);
+            using (plain.Colored(new Color(0.30f, 0.29f, 0.28f)))
+                plain.Box(roofMid + new Vector3(0f, TunnelHeight + 0.5f, 0f), Across(TunnelWidth + 2f, 1f, roofLength));
+            scenery.Solid(roofMid + new Vector3(0f, TunnelHeight + 0.5f, 0f), Across(TunnelWidth + 2f, 1f, roofLength), solidName: "Old Line Ceiling");
+            for (float d = 5f; d < Vector3.Distance(from, to); d += 10f)
+            {
+                var at = from + dir * d + new Vector3(0f, TunnelHeight - 0.1f, 0f);
+                var housing = scenery.Near("Plain", at);
+                using (housing.Colored(new Color(0.25f, 0.25f, 0.27f)))
+                    housing.BevelledBox(at + new Vector3(0f, 0.05f, 0f), Across(3.4f, 0.15f, 0.9f), 0.04f);
+                scenery.Near("Glow", at).Box(at - new Vector3(0f, 0.05f, 0f), Across(3f, 0.06f, 0.6f));
+            }
+        }
+        // The walls follow the centre at a fixed distance either side, meeting at each corner.
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            for (int i = 0; i + 1 < OldLine.Length; i++)
+            {
+                var from = WallPoint(i, side, half + 0.5f);
+                var to = WallPoint(i + 1, side, half + 0.5f);
+                var mid = (from + to) / 2f;
+                var extent = Vector3.Abs(to - from) + Vector3.One;
+                var tiles = scenery.Near("Tiles", mid);
+                foreach (var (inset, y, height, color) in (ReadOnlySpan<(float, float, float, Color)>)[
+                    (0f, TunnelHeight / 2f + 0.6f, TunnelHeight - 1.2f, new Color(0.90f, 0.88f, 0.80f)),
+                    (0.02f, 0.6f, 1.2f, new Color(0.20f, 0.42f, 0.50f)), (0.04f, 2.2f, 0.3f, new Color(0.85f, 0.62f, 0.15f))])
+                {
+                    var a = WallPoint(i, side, half + 0.5f - inset);
+                    var c = WallPoint(i + 1, side, half + 0.5f - inset);
+                    var size = Vector3.Abs(c - a) + Vector3.One;
+                    using (tiles.Colored(color))
+                        tiles.Box((a + c) / 2f + new Vector3(0f, y, 0f), size with { Y = height });
+                }
+                scenery.Solid(mid + new Vector3(0f, TunnelHeight / 2f, 0f), extent with { Y = TunnelHeight }, solidName: "Old Line Wall");
+            }
+        }
+        // A portal over each end, and the platform beyond the far one.
+        var station = scenery.Near("Plain", OldLine[0]);
+        foreach (var end in (ReadOnlySpan<Vector3>)[OldLine[0], OldLine[^1]])
+        {
+            using (station.Colored(new Color(0.55f, 0.30f, 0.20f)))
+                station.BevelledBox(end + new Vector3(0f, TunnelHeight + 3f, 0f), new Vector3(TunnelWidth + 10f, 6f, 2f), 0.15f);
+            scenery.Solid(end + new Vector3(0f, TunnelHeight + 3f, 0f), new Vector3(TunnelWidth + 10f, 6f, 2f));
+        }
+        WorldKit.Ground(b, root, "Old Line Exit", OldLine[^1] + new Vector3(0f, 0f, 22f), new Vector2(50f, 44f), new Color(0.70f, 0.70f, 0.68f),
+            WorldTextures.Paving, tileSize: 3f);
+    }
+
+    /// <summary>The point of the old line's wall on <paramref name="side"/> (+1 right of travel) at its <paramref name="index"/>th corner.</summary>
+    private static Vector3 WallPoint(int index, float side, float offset)
+    {
+        static Vector3 Right(Vector3 from, Vector3 to)
+        {
+            var d = Vector3.Normalize(to - from);
+            return new Vector3(d.Z, 0f, -d.X);
+        }
+        var line = OldLine;
+        var normal = index == 0 ? Right(line[0], line[1])
+            : index == line.Length - 1 ? Right(line[^2], line[^1])
+            : Right(line[index - 1], line[index]) + Right(line[index], line[index + 1]);
+        return line[index] + normal * side * offset;
     }
 
     // Beach --------------------------------------------------------------------------------------------------------

@@ -27,7 +27,14 @@ public sealed record ParkingBayPlan(Vector3 Centre, float Heading, Vector2 Size)
 /// The start of a race: the rivals' grid spots (all facing the level's heading), the speed each rival aims for
 /// (km/h), the seconds of the starting countdown, and the racing line every car follows to the finish.
 /// </summary>
-public sealed record RacePlan(Vector3[] Grid, float[] RivalSpeeds, float CountDown, Vector3[] RacingLine);
+public sealed record RacePlan(Vector3[] Grid, float[] RivalSpeeds, float CountDown, Vector3[] RacingLine)
+{
+    /// <summary>Crash barriers between the course's legs, so the race is run round the course and not across it.</summary>
+    public TrackWall[] Walls { get; init; } = [];
+}
+
+/// <summary>A low crash barrier along the ground from one point to another.</summary>
+public sealed record TrackWall(Vector3 From, Vector3 To);
 
 /// <summary>A barrier across part of the road that costs a heart on contact.</summary>
 public sealed record Barrier(Vector3 Centre, Vector3 Size);

@@ -67,47 +67,56 @@ public static class LevelPlan
     public static readonly LevelPlanEntry[] Levels =
     [
         new(GameWorld.City, Trucks.Yellow_Truck, 90f,
-            "Welcome to your first shift, driver! Take the tow truck down the main street and drive through the depot gate at the end.",
-            P(0f, 0f), 0f, P(0f, 140f), MissionKind.Drive)
+            "Welcome to your first shift, driver! Drive up West Avenue, turn right along the cross street over the main street, then left up East Avenue and through the depot gate at the top.",
+            P(-120f, 0f), 0f, P(120f, 330f), MissionKind.Drive)
         {
             FinishSize = new(14f, 7f, 4f), // across the gate
-            Route = [P(0f, 0f), P(0f, 145f)],
+            Route = [P(-120f, 0f), P(-120f, 150f), P(120f, 150f), P(120f, 335f)],
             CoinTrail = true,
-            Walkers = [new([P(-11f, 10f), P(-11f, 60f), P(-11f, 125f)]), new([P(11f, 130f), P(11f, 70f), P(11f, 5f)])],
+            Walkers = [new([P(-129f, 10f), P(-129f, 70f), P(-129f, 130f)]), new([P(111f, 320f), P(111f, 250f), P(111f, 175f)])],
         },
-        new(GameWorld.City, Trucks.Yellow_Truck, 120f,
-            "The workshop needs the tow truck. Turn right at the crossing, stop inside the marked bay and confirm parking.",
-            P(0f, 0f), 0f, P(48f, 163f), MissionKind.Park)
+        new(GameWorld.City, Trucks.Yellow_Truck, 80f,
+            "The workshop needs the tow truck. Drive along South Road, turn up the main street, turn right at the crossing, then stop inside the marked bay and confirm parking.",
+            P(-110f, -60f), 90f, P(48f, 163f), MissionKind.Park)
         {
-            Route = [P(0f, 0f), P(0f, 136f), P(2f, 144f), P(7f, 148.5f), P(15f, 150f), P(34f, 150f), P(41f, 151.5f),
+            Route = [P(-110f, -60f), P(0f, -60f), P(0f, 136f), P(2f, 144f), P(7f, 148.5f), P(15f, 150f), P(34f, 150f), P(41f, 151.5f),
                 P(46f, 155.5f), P(48f, 160f), P(48f, 163f)],
             Bay = new ParkingBayPlan(P(48f, 163f), 0f, new Vector2(5.2f, 9f)),
             CoinTrail = true,
             Walkers = [new([P(-11f, 20f), P(-11f, 140f), P(-30f, 160f)])],
         },
-        new(GameWorld.Desert, Trucks.Green_Truck, 150f,
-            "Three rival trucks are lined up on the desert track. When the countdown ends, race them and cross the finish line first!",
-            P(-7.5f, 0f), 0f, P(0f, 300f), MissionKind.Race)
+        new(GameWorld.Desert, Trucks.Green_Truck, 120f,
+            "Three rival trucks are lined up on the desert track. When the countdown ends, race them up the track, round the bend, back down the canyon road and up the home straight: cross the finish line first!",
+            P(-7.5f, 0f), 0f, GameplayWorlds.RaceFinish, MissionKind.Race)
         {
             FinishSize = new(22f, 7f, 3f), // across the finish line
-            Route = [P(-7.5f, 0f), P(-7.5f, 320f)],
+            Route = RaceLine(-7.5f),
             CoinTrail = true,
-            Race = new RacePlan([P(-2.5f, 0f), P(2.5f, 0f), P(7.5f, 0f)], [74f, 80f, 86f], 3f, [P(0f, 0f), P(0f, 330f)]),
+            Race = new RacePlan([P(-2.5f, 0f), P(2.5f, 0f), P(7.5f, 0f)], [74f, 80f, 86f], 3f, RaceLine(0f))
+            {
+                // Between the race track and the canyon road, and between the canyon road and the home straight, each
+                // from the ground's edge to the bend round its end.
+                Walls = [new(P(-35f, -70f), P(-35f, 300f)), new(P(-105f, -10f), P(-105f, 370f))],
+            },
         },
-        new(GameWorld.Subway, Trucks.Yellow_Truck, 150f,
-            "The old subway tunnel is full of hazards. Every barrier you hit costs a heart, and the third hit ends the run. Keep out of the pit and reach the far exit.",
-            P(0f, -25f), 0f, P(0f, 290f), MissionKind.Hazards)
+        new(GameWorld.Subway, Trucks.Yellow_Truck, 120f,
+            "The old subway line winds from the station to its own exit, and it is full of hazards. Every barrier you hit costs a heart, and the third hit ends the run. Keep out of the pit and reach the far exit.",
+            P(28f, -25f), 0f, P(110f, 322f), MissionKind.Hazards)
         {
-            Route = [P(0f, -25f), P(0f, 40f), P(4.5f, 52f), P(4.5f, 66f), P(-4.5f, 96f), P(-4.5f, 112f), P(4.5f, 141f),
-                P(4.5f, 157f), P(-4.5f, 186f), P(-4.5f, 202f), P(3f, 222f), P(3f, 258f), P(0f, 275f), P(0f, 292f)],
+            Route = [P(28f, -25f), P(28f, 12f), P(32.5f, 22f), P(32.5f, 36f), P(23.5f, 52f), P(23.5f, 66f), P(28f, 76f), P(28f, 80f),
+                P(100f, 80f), P(100f, 108f), P(104.5f, 116f), P(104.5f, 134f), P(100f, 142f), P(100f, 160f), P(50f, 160f), P(50f, 190f),
+                P(45.5f, 198f), P(45.5f, 212f), P(50f, 220f), P(50f, 240f), P(110f, 240f), P(110f, 258f), P(114f, 264f), P(114f, 286f),
+                P(110f, 292f), P(110f, 325f)],
+            // A barrier across half the tunnel on each straight, the open side changing, and the pit on the last one: each
+            // well past a corner, so it is in sight before the truck reaches it.
             Hazards = new HazardPlan(
                 [
-                    new(P(-3.5f, 60f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
-                    new(P(3.5f, 105f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
-                    new(P(-3.5f, 150f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
-                    new(P(3.5f, 195f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                    new(P(24.5f, 29f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                    new(P(31.5f, 59f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                    new(P(96.5f, 125f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
+                    new(P(53.5f, 205f) with { Y = 0.6f }, new(9f, 1.2f, 0.8f)),
                 ],
-                [new(P(-4f, 240f), new Vector2(8f, 14f))]),
+                [new(P(106f, 275f), new Vector2(8f, 14f))]),
             CoinTrail = true,
         },
         new(GameWorld.Beach, Trucks.Yellow_Truck, 240f,
@@ -194,6 +203,29 @@ public static class LevelPlan
             Walkers = [new([P(-11f, 30f), P(-11f, 120f), P(-40f, 140f)]), new([P(11f, 200f), P(11f, 160f), P(40f, 140f)])],
         },
     ];
+
+    // The race course. ----------------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The line round the desert's race course, starting in the lane at <paramref name="x"/>: up the race track, a
+    /// hairpin west, down the canyon road, a hairpin west again and up the home straight past the finish.
+    /// </summary>
+    private static Vector3[] RaceLine(float x) =>
+    [
+        P(x, 0f), P(x, 290f), .. Bend(P(-25f, 310f), 25f, 0f, 90f), .. Bend(P(-45f, 310f), 25f, 90f, 180f), P(-70f, 10f),
+        .. Bend(P(-95f, -10f), 25f, 0f, -90f), .. Bend(P(-115f, -10f), 25f, -90f, -180f), P(-140f, 300f),
+    ];
+
+    /// <summary>Points on an arc about <paramref name="centre"/> from one angle to another (degrees from +X towards +Z), 30° apart.</summary>
+    private static IEnumerable<Vector3> Bend(Vector3 centre, float radius, float from, float to)
+    {
+        int steps = (int)float.Ceiling(float.Abs(to - from) / 30f);
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = float.DegreesToRadians(from + (to - from) * i / steps);
+            yield return centre + new Vector3(float.Cos(a), 0f, float.Sin(a)) * radius;
+        }
+    }
 
     // The city's cars, shared by its tow levels. --------------------------------------------------------------
 

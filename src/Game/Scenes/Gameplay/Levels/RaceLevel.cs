@@ -33,9 +33,8 @@ public static class RaceLevel
                 Paints[i % Paints.Length]);
             car.CanControl = false;
             car.Owner.SetParent(rivals, keepWorldPose: true);
-            var lane = new Vector3(race.Grid[i].X - race.RacingLine[0].X, 0f, 0f);
-            var line = new Vector3[race.RacingLine.Length];
-            for (int p = 0; p < line.Length; p++) line[p] = site.Root.Transform.Position + race.RacingLine[p] + lane;
+            var line = LaneOf(race.RacingLine, race.Grid[i].X - race.RacingLine[0].X);
+            for (int p = 0; p < line.Length; p++) line[p] += site.Root.Transform.Position;
             car.Owner.AddComponent<RivalDriver>(r =>
             {
                 r.RacingLine = line;
@@ -50,5 +49,26 @@ public static class RaceLevel
         });
         WorldKit.Marking(b, site.Root, "Start Line", new Vector3(0f, 0f, race.Grid[0].Z + 3.5f), new Vector2(22f, 0.6f),
             new Color(0.97f, 0.97f, 0.97f), 0.05f);
+        var stripes = WorldKit.Stripes("Barrier Stripes", new Color(0.92f, 0.15f, 0.12f), new Color(0.96f, 0.96f, 0.96f));
+        for (int i = 0; i < race.Walls.Length; i++)
+        {
+            var wall = race.Walls[i];
+            var along = wall.To - wall.From;
+            float length = along.Length();
+            WorldKit.Block(b, site.Root, $"Track Wall {i + 1}", (wall.From + wall.To) / 2f + new Vector3(0f, 0.6f, 0f),
+                new Vector3(0.8f, 1.2f, length), Color.White, heading: float.RadiansToDegrees(float.Atan2(along.X, along.Z)),
+                texture: stripes, textureScale: new Vector2(1f, length / 3f));
+        }
+    }
+
+    /// <summary>
+    /// A rival's line: its own lane, beside the racing line by <paramref name="offset"/> across the grid, along the start
+    /// straight; from the first corner on, the racing line itself.
+    /// </summary>
+    public static Vector3[] LaneOf(Vector3[] racingLine, float offset)
+    {
+        var line = (Vector3[])racingLine.Clone();
+        for (int p = 0; p < line.Length && float.Abs(line[p].X - racingLine[0].X) < 0.01f; p++) line[p].X += offset;
+        return line;
     }
 }
