@@ -15,8 +15,8 @@ namespace RigRunner.Game.Autopilot;
 /// </summary>
 public sealed class AutopilotPlayer : Component
 {
-    /// <summary>How long the autopilot reads the story before it presses OK, seconds.</summary>
-    public const float ReadingSeconds = 1.5f;
+    /// <summary>How long the autopilot reads the story before it presses OK, seconds: long enough for a look at the level behind it.</summary>
+    public const float ReadingSeconds = 4f;
 
     private AutopilotContext? _context;
     private IAutopilotPlan? _plan;

@@ -10,8 +10,8 @@ namespace RigRunner.Desktop.Tests.Window;
 
 /// <summary>
 /// The first level played in a real window with real mouse and keyboard input: the story types out, OK starts the
-/// level, holding the throttle drives the truck through the depot gate, the completion panel shows the coins, and
-/// Next plays level 2. Screenshots of the story, the HUD and the completion panel are kept in
+/// level, the autopilot drives the truck round its streets through the depot gate, the completion panel shows the
+/// coins, and Next plays level 2. Screenshots of the story, the HUD and the completion panel are kept in
 /// <see cref="ShotsFolder"/>.
 /// </summary>
 public class GameplayEndToEndTests
@@ -40,7 +40,7 @@ public class GameplayEndToEndTests
         var (ok, next) = ButtonCentres();
         string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
         string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
-        using var host = RunningHost.Start(["--scene", GameplayScene.Name, "--level", "1", "--seconds", "90", "--save-dir", folder]);
+        using var host = RunningHost.Start(["--autopilot", "--scene", GameplayScene.Name, "--level", "1", "--seconds", "150", "--save-dir", folder]);
         try
         {
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
@@ -48,16 +48,14 @@ public class GameplayEndToEndTests
             Assert.True(input.ScreenCovers(Width, Height),
                 $"the X screen is smaller than the {Width}x{Height} window: run under xvfb-run -s \"-screen 0 {Width}x{Height}x24\"");
 
-            Thread.Sleep(3000); // part of the story has been typed
+            Thread.Sleep(1000); // part of the story has been typed; the autopilot is still reading it
             input.Tap("F2");
             input.Click(ok.X, ok.Y);
             Thread.Sleep(1500);
             input.Tap("F2");
 
-            input.Key("Up", true);
-            bool completed = RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("LevelCompleted"), 40);
-            input.Key("Up", false);
-            Assert.True(completed, host.Report("driving down the street did not complete the level"));
+            bool completed = RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("LevelCompleted"), 100);
+            Assert.True(completed, host.Report("driving the route did not complete the level"));
             int adsClosed = host.Count(InterstitialClosed);
             Thread.Sleep(800); // the panel is up after half a second, the interstitial comes a second later
             input.Tap("F2");

@@ -152,7 +152,7 @@ public class GarageWindowTests
             }
 
             using (var armoury = new Layout(WeaponSelectionScene.Name, 0.1))
-            using (var host = RunningHost.Start(["--scene", WeaponSelectionScene.Name, "--seconds", "120", "--save-dir", folder]))
+            using (var host = RunningHost.Start(["--autopilot", "--scene", WeaponSelectionScene.Name, "--seconds", "200", "--save-dir", folder]))
             {
                 using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(30));
                 Assert.True(RunningHost.WaitFor(() => host.Count("HandleAdLoaded") > 0, 30), host.Report("the store never started"));
@@ -170,12 +170,9 @@ public class GarageWindowTests
                 var ok = gameplay.Runtime.FindFirst<gameManager>()!.Story!.Find("Panel/OK Button")!.GetComponent<UiRect>()!.ScreenRect.Center;
                 Thread.Sleep(2000);
                 input.Click(ok.X, ok.Y);
-                Thread.Sleep(1000);
-                input.Key("Up", true);
-                Thread.Sleep(2500);
+                Thread.Sleep(3500); // the autopilot drives the bought vehicle round the first route
                 input.Tap("F2");
-                bool completed = RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("LevelCompleted"), 40);
-                input.Key("Up", false);
+                bool completed = RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("LevelCompleted"), 100);
                 Assert.True(completed, host.Report("the bought vehicle did not drive through the first mission"));
             }
 

@@ -90,9 +90,9 @@ public static class LevelPlan
             P(-7.5f, 0f), 0f, GameplayWorlds.RaceFinish, MissionKind.Race)
         {
             FinishSize = new(22f, 7f, 3f), // across the finish line
-            Route = RaceLine(-7.5f),
+            Route = RaceLevel.LaneOf(RaceLine, -7.5f),
             CoinTrail = true,
-            Race = new RacePlan([P(-2.5f, 0f), P(2.5f, 0f), P(7.5f, 0f)], [74f, 80f, 86f], 3f, RaceLine(0f))
+            Race = new RacePlan([P(-2.5f, 0f), P(2.5f, 0f), P(7.5f, 0f)], [62f, 68f, 74f], 3f, RaceLine)
             {
                 // Between the race track and the canyon road, and between the canyon road and the home straight, each
                 // from the ground's edge to the bend round its end.
@@ -207,19 +207,20 @@ public static class LevelPlan
     // The race course. ----------------------------------------------------------------------------------------------
 
     /// <summary>
-    /// The line round the desert's race course, starting in the lane at <paramref name="x"/>: up the race track, a
-    /// hairpin west, down the canyon road, a hairpin west again and up the home straight past the finish.
+    /// The line round the middle of the desert's race course: up the race track, a hairpin west, down the canyon road,
+    /// a hairpin west again and up the home straight past the finish. Each car races in a lane beside it.
     /// </summary>
-    private static Vector3[] RaceLine(float x) =>
+    private static Vector3[] RaceLine =>
     [
-        P(x, 0f), P(x, 290f), .. Bend(P(-25f, 310f), 25f, 0f, 90f), .. Bend(P(-45f, 310f), 25f, 90f, 180f), P(-70f, 10f),
-        .. Bend(P(-95f, -10f), 25f, 0f, -90f), .. Bend(P(-115f, -10f), 25f, -90f, -180f), P(-140f, 300f),
+        P(0f, 0f), P(0f, 290f), .. Bend(P(-25f, 310f), 25f, 0f, 90f), .. Bend(P(-45f, 310f), 25f, 90f, 180f), P(-70f, 10f),
+        .. Bend(P(-95f, -10f), 25f, 0f, -90f), .. Bend(P(-115f, -10f), 25f, -90f, -180f), P(-140f, 292f),
     ];
 
-    /// <summary>Points on an arc about <paramref name="centre"/> from one angle to another (degrees from +X towards +Z), 30° apart.</summary>
+    /// <summary>Points on an arc about <paramref name="centre"/> from one angle to another (degrees from +X towards +Z), 45° apart: as sharp as the
+    /// drivers take for a corner of that radius, so they slow for it enough.</summary>
     private static IEnumerable<Vector3> Bend(Vector3 centre, float radius, float from, float to)
     {
-        int steps = (int)float.Ceiling(float.Abs(to - from) / 30f);
+        int steps = (int)float.Ceiling(float.Abs(to - from) / 45f);
         for (int i = 0; i <= steps; i++)
         {
             float a = float.DegreesToRadians(from + (to - from) * i / steps);

@@ -62,13 +62,25 @@ public static class RaceLevel
     }
 
     /// <summary>
-    /// A rival's line: its own lane, beside the racing line by <paramref name="offset"/> across the grid, along the start
-    /// straight; from the first corner on, the racing line itself.
+    /// A car's own lane: the racing line moved sideways by <paramref name="offset"/> (positive to +X where the line
+    /// starts), all the way round, so cars side by side on the grid stay side by side through the bends.
     /// </summary>
     public static Vector3[] LaneOf(Vector3[] racingLine, float offset)
     {
-        var line = (Vector3[])racingLine.Clone();
-        for (int p = 0; p < line.Length && float.Abs(line[p].X - racingLine[0].X) < 0.01f; p++) line[p].X += offset;
+        static Vector3 Side(Vector3 from, Vector3 to)
+        {
+            var d = Vector3.Normalize(to - from);
+            return new Vector3(d.Z, 0f, -d.X);
+        }
+        var line = new Vector3[racingLine.Length];
+        for (int p = 0; p < line.Length; p++)
+        {
+            var before = p > 0 ? Side(racingLine[p - 1], racingLine[p]) : Side(racingLine[0], racingLine[1]);
+            var after = p + 1 < line.Length ? Side(racingLine[p], racingLine[p + 1]) : before;
+            var normal = Vector3.Normalize(before + after);
+            // At a corner the lane keeps its distance from both legs.
+            line[p] = racingLine[p] + normal * offset / float.Max(0.5f, Vector3.Dot(normal, after));
+        }
         return line;
     }
 }
