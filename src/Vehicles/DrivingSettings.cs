@@ -5,14 +5,14 @@ namespace RigRunner.Vehicles;
 
 /// <summary>
 /// Settings every vehicle, control and camera of a run shares: where driving input comes from and the names of the
-/// inputs to read. A new run starts from the defaults.
+/// inputs to read. They belong to the running engine: a new run starts from the defaults.
 /// </summary>
 public sealed class DrivingSettings
 {
-    static DrivingSettings() => EngineRuntime.RunStarted += () => Instance = new DrivingSettings();
+    private static readonly PerRun<DrivingSettings> OfRun = new(static () => new DrivingSettings());
 
     /// <summary>The settings of the current run.</summary>
-    public static DrivingSettings Instance { get; private set; } = new();
+    public static DrivingSettings Instance => OfRun.Value;
 
     public ControllerType ControllerType { get; set; } = ControllerType.Mobile;
 

@@ -1,4 +1,5 @@
 using RigRunner.Engine.Objects;
+using RigRunner.Engine.Runtime;
 using RigRunner.Engine.UI;
 
 namespace RigRunner.Vehicles;
@@ -9,10 +10,21 @@ namespace RigRunner.Vehicles;
 /// </summary>
 public sealed class VehicleSceneManager : Component
 {
+    private static readonly PerRun<Holder> OfRun = new(static () => new Holder());
+
     private IPlayerCamera? _camera;
 
-    /// <summary>The manager of the current scene, or null when it has none.</summary>
-    public static VehicleSceneManager? Instance { get; private set; }
+    private sealed class Holder
+    {
+        public VehicleSceneManager? Instance;
+    }
+
+    /// <summary>The manager of the current scene in the running engine, or null when it has none.</summary>
+    public static VehicleSceneManager? Instance
+    {
+        get => OfRun.Value.Instance;
+        private set => OfRun.Value.Instance = value;
+    }
 
     /// <summary>The recorded player camera, while it is still alive.</summary>
     public IPlayerCamera? ActivePlayerCamera => _camera is Component component && !component.Exists() ? null : _camera;

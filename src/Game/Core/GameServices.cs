@@ -33,20 +33,24 @@ public interface IAdRequests
 /// </summary>
 public static class GameServices
 {
-    private static ISoundCues? _soundsStandIn;
-    private static IAdRequests? _adsStandIn;
+    // The stand-ins belong to the running engine, so they end with their run.
+    private static readonly PerRun<StandIns> OfRun = new(static () => new StandIns());
 
-    static GameServices() => EngineRuntime.RunStarted += () => (_soundsStandIn, _adsStandIn) = (null, null);
+    private sealed class StandIns
+    {
+        public ISoundCues? Sounds;
+        public IAdRequests? Ads;
+    }
 
     /// <summary>The sound manager, or null when the scene runs without one.</summary>
-    public static ISoundCues? Sounds => _soundsStandIn ?? (SoundsManager.instance.Exists() ? SoundsManager.instance : null);
+    public static ISoundCues? Sounds => OfRun.Value.Sounds ?? (SoundsManager.instance.Exists() ? SoundsManager.instance : null);
 
     /// <summary>The ad manager, or null when the scene runs without one.</summary>
-    public static IAdRequests? Ads => _adsStandIn ?? (MobAdsNetwork.instance.Exists() ? MobAdsNetwork.instance : null);
+    public static IAdRequests? Ads => OfRun.Value.Ads ?? (MobAdsNetwork.instance.Exists() ? MobAdsNetwork.instance : null);
 
     /// <summary>Uses <paramref name="sounds"/> instead of the sound manager until the run ends.</summary>
-    public static void StandIn(ISoundCues? sounds) => _soundsStandIn = sounds;
+    public static void StandIn(ISoundCues? sounds) => OfRun.Value.Sounds = sounds;
 
     /// <summary>Uses <paramref name="ads"/> instead of the ad manager until the run ends.</summary>
-    public static void StandIn(IAdRequests? ads) => _adsStandIn = ads;
+    public static void StandIn(IAdRequests? ads) => OfRun.Value.Ads = ads;
 }
