@@ -50,6 +50,16 @@ public sealed class WorldEnvironment
     /// <summary>Whether the active light casts shadows.</summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>Turns on linear fog in <paramref name="color"/>, closing in from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public void UseLinearFog(Color color, float start, float end)
+    {
+        FogEnabled = true;
+        FogMode = FogMode.Linear;
+        FogStart = start;
+        FogEnd = end;
+        FogColor = color;
+    }
+
     /// <summary>How much of a surface's own colour is left at <paramref name="distance"/>: 1 in front of the fog, 0 inside it.</summary>
     public float Visibility(float distance)
     {

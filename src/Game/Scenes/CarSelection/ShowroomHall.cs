@@ -4,6 +4,7 @@ using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Garage;
+using RigRunner.Game.Scenes.World;
 
 namespace RigRunner.Game.Scenes.CarSelection;
 
@@ -24,14 +25,7 @@ public static class ShowroomHall
 
     public static void Build(SceneBuilder b, int stands, float spacing)
     {
-        var environment = RenderSystem.Of(b.Runtime).Environment;
-        environment.BackgroundColor = Backdrop;
-        environment.AmbientColor = new Color(0.50f, 0.52f, 0.60f);
-        environment.FogEnabled = true;
-        environment.FogMode = FogMode.Linear;
-        environment.FogStart = 30f;
-        environment.FogEnd = 90f;
-        environment.FogColor = Backdrop;
+        WorldKit.Indoors(b, Backdrop, new Color(0.50f, 0.52f, 0.60f), fogStart: 30f, fogEnd: 90f);
 
         var key = b.CreateObject("Key Light");
         key.Transform.EulerAngles = new Vector3(42f, 25f, 0f);

@@ -21,14 +21,7 @@ public static class MenuBackdrop
 
     public static void Build(SceneBuilder b)
     {
-        var environment = RenderSystem.Of(b.Runtime).Environment;
-        environment.BackgroundColor = Room;
-        environment.AmbientColor = new Color(0.36f, 0.38f, 0.46f);
-        environment.FogEnabled = true;
-        environment.FogMode = FogMode.Linear;
-        environment.FogStart = 18f;
-        environment.FogEnd = 45f;
-        environment.FogColor = Room;
+        WorldKit.Indoors(b, Room, new Color(0.36f, 0.38f, 0.46f), fogStart: 18f, fogEnd: 45f);
 
         var camera = b.CreateObject("Main Camera");
         camera.Transform.Position = new Vector3(-5.0f, 3.4f, -11.5f);

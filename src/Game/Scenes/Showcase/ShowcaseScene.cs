@@ -36,11 +36,7 @@ public static class ShowcaseScene
 
         var environment = RenderSystem.Of(runtime).Environment;
         environment.BackgroundColor = new Color(0.66f, 0.76f, 0.86f);
-        environment.FogEnabled = true;
-        environment.FogMode = FogMode.Linear;
-        environment.FogStart = 30f;
-        environment.FogEnd = 130f;
-        environment.FogColor = environment.BackgroundColor;
+        environment.UseLinearFog(environment.BackgroundColor, 30f, 130f);
         environment.AmbientColor = new Color(0.40f, 0.42f, 0.48f);
 
         var camera = b.CreateObject("Main Camera");

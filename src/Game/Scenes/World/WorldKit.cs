@@ -118,6 +118,18 @@ public static class WorldKit
         PixelTexture.FromFunction(name, 32, 32, (x, y) => (x + y) / 8 % 2 == 0 ? a : c, smooth: false);
 
     /// <summary>
+    /// A room lit from inside: the dark <paramref name="room"/> colour behind everything and in the fog that swallows
+    /// the far walls from <paramref name="fogStart"/> to <paramref name="fogEnd"/>, under <paramref name="ambient"/> light.
+    /// </summary>
+    public static void Indoors(SceneBuilder b, Color room, Color ambient, float fogStart, float fogEnd)
+    {
+        var environment = RenderSystem.Of(b.Runtime).Environment;
+        environment.BackgroundColor = room;
+        environment.AmbientColor = ambient;
+        environment.UseLinearFog(room, fogStart, fogEnd);
+    }
+
+    /// <summary>
     /// An open-air sky: the horizon and fog in <paramref name="sky"/> under a deeper blue overhead, the fog closing in from
     /// <paramref name="fogStart"/> to <paramref name="fogEnd"/>, a soft ambient and a warm sun from the upper left.
     /// </summary>
@@ -129,11 +141,7 @@ public static class WorldKit
         environment.SunVisible = true;
         environment.LampStrength = 0.15f;
         environment.AmbientColor = new Color(0.50f, 0.53f, 0.60f);
-        environment.FogEnabled = true;
-        environment.FogMode = FogMode.Linear;
-        environment.FogStart = fogStart;
-        environment.FogEnd = fogEnd;
-        environment.FogColor = sky;
+        environment.UseLinearFog(sky, fogStart, fogEnd);
 
         var sun = b.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
