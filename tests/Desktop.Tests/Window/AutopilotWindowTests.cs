@@ -36,7 +36,7 @@ public class AutopilotWindowTests
         Display.Require();
         var next = NextButtonCentre();
         // Both levels play at once, each in its own window; game time runs at the speed of the clock.
-        (int Level, double Seconds, string Shot)[] plays = [(9, 125, "tow-complete.png"), (2, 75, "parking-complete.png")];
+        (int Level, double Seconds, string Shot)[] plays = [(9, 125, "tow-complete.png"), (2, 90, "parking-complete.png")];
         var folders = plays.Select(_ => Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"))).ToArray();
         var hosts = new List<RunningHost>();
         try

@@ -212,7 +212,7 @@ public sealed class LevelOutcomeTests
     {
         using var run = new GameplayRun(levelNumber: 1);
         var game = run.Play();
-        Assert.Equal("01:29", game.gamePlayTime!.Text);
+        Assert.Equal("01:59", game.gamePlayTime!.Text);
 
         game.gameTime = 10.5f;
         run.Seconds(0.3);

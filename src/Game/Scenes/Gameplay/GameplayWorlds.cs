@@ -93,6 +93,9 @@ public static class GameplayWorlds
         Road(b, root, "Main Street", new Vector3(0f, 0f, -60f), new Vector3(0f, 0f, 360f), 14f);
         Road(b, root, "Cross Street", new Vector3(-170f, 0f, 150f), new Vector3(170f, 0f, 150f), 14f);
         Road(b, root, "Yard Lane", new Vector3(-40f, 0f, 262f), new Vector3(-7f, 0f, 262f), 12f);
+        // The old town south of the first blocks, out to South Road.
+        WorldKit.Ground(b, root, "Old Town Ground", new Vector3(0f, 0f, (SouthRoadZ - 10f - 70f) / 2f), new Vector2(360f, -70f - SouthRoadZ + 10f),
+            new Color(0.56f, 0.57f, 0.55f), WorldTextures.Paving, tileSize: 4f);
         RingRoads(b, root);
 
         var scenery = new SceneryBuilder(b, root, "City Scenery");
@@ -164,7 +167,7 @@ public static class GameplayWorlds
     }
 
     /// <summary>Distance of the avenues from the main street, and where South Road and North Road run.</summary>
-    public const float AvenueX = 120f, SouthRoadZ = -60f, NorthRoadZ = 350f;
+    public const float AvenueX = 120f, SouthRoadZ = -240f, NorthRoadZ = 350f;
 
     /// <summary>
     /// The ring round the centre: West and East Avenue, crossing the cross street, joined at their ends by South Road
@@ -183,18 +186,18 @@ public static class GameplayWorlds
             Road(b, root, "South Road" + end, new Vector3(side * half, 0f, SouthRoadZ), new Vector3(side * (AvenueX + half), 0f, SouthRoadZ), 2f * half);
             Road(b, root, "North Road" + end, new Vector3(side * half, 0f, NorthRoadZ), new Vector3(side * (AvenueX + half), 0f, NorthRoadZ), 2f * half);
         }
-        // The main street ends at South Road's middle: the rest of the crossing.
-        Road(b, root, "South Road Crossing", new Vector3(0f, 0f, SouthRoadZ - half), new Vector3(0f, 0f, -60f), 2f * half);
+        // The main street runs on through the old town to South Road's far side.
+        Road(b, root, "Main Street South", new Vector3(0f, 0f, SouthRoadZ - half), new Vector3(0f, 0f, -60f), 2f * half);
     }
 
     /// <summary>
     /// Blocks either side of each avenue, two ranks deep like the main street's, kept off the cross street's band (its
-    /// turning circles and the tow roads beside it) and off the tow yard.
+    /// turning circles and the tow roads beside it) and off the tow yard; in the old town, along the main street too.
     /// </summary>
     private static void AvenueBlocks(SceneryBuilder scenery, Color[] facades)
     {
         var random = new Random(29);
-        for (int row = 0; row < 14; row++)
+        for (int row = -6; row < 14; row++)
         {
             float z = -40f + row * 28f;
             if (float.Abs(z - 150f) < 40f) continue;
@@ -202,6 +205,9 @@ public static class GameplayWorlds
                 foreach (float offset in (ReadOnlySpan<float>)[-48f, -24f, 24f, 48f])
                 {
                     float x = side * AvenueX + offset;
+                    if (row < 0 && side > 0f) // the old town's blocks along the main street, on the east avenue's turn
+                        Building(scenery, new Vector3(offset, 0f, z), new Vector3(float.Abs(offset) > 30f ? 21f : 18f, 10.5f + random.Next(6) * 3.5f, 21f),
+                            facades[random.Next(facades.Length)], random);
                     if (x is > -85f and < -60f && z is > 225f and < 290f) continue; // the tow yard
                     float height = 10.5f + random.Next(8) * 3.5f;
                     var size = float.Abs(offset) > 30f ? new Vector3(21f, height + 3.5f, 21f) : new Vector3(18f, height, 21f);
@@ -255,7 +261,7 @@ public static class GameplayWorlds
     /// <summary>Raised paving strips either side of the main street (cut at the crossing) and zebra crossings.</summary>
     private static void Sidewalks(SceneryBuilder scenery)
     {
-        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(-53f, 141f), (159f, 255f), (269f, 343f)])
+        foreach (var (from, to) in (ReadOnlySpan<(float, float)>)[(SouthRoadZ + 7f, 141f), (159f, 255f), (269f, 343f)])
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 float mid = (from + to) / 2f;
@@ -276,7 +282,7 @@ public static class GameplayWorlds
     private static void StreetFurniture(SceneryBuilder scenery)
     {
         var steel = new Color(0.28f, 0.30f, 0.32f);
-        for (float z = -50f; z < 355f; z += 12f)
+        for (float z = -50f - 14 * 12f; z < 355f; z += 12f)
         {
             if (float.Abs(z - 150f) < 14f || float.Abs(z - 262f) < 12f || float.Abs(z - NorthRoadZ) < 10f) continue;
             foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])

@@ -66,20 +66,20 @@ public static class LevelPlan
 
     public static readonly LevelPlanEntry[] Levels =
     [
-        new(GameWorld.City, Trucks.Yellow_Truck, 90f,
+        new(GameWorld.City, Trucks.Yellow_Truck, 120f,
             "Welcome to your first shift, driver! Drive up West Avenue, turn right along the cross street over the main street, then left up East Avenue and through the depot gate at the top.",
-            P(-120f, 0f), 0f, P(120f, 330f), MissionKind.Drive)
+            P(-120f, -224f), 0f, P(120f, 330f), MissionKind.Drive)
         {
             FinishSize = new(14f, 7f, 4f), // across the gate
-            Route = [P(-120f, 0f), P(-120f, 150f), P(120f, 150f), P(120f, 335f)],
+            Route = [P(-120f, -224f), P(-120f, 150f), P(120f, 150f), P(120f, 335f)],
             CoinTrail = true,
-            Walkers = [new([P(-129f, 10f), P(-129f, 70f), P(-129f, 130f)]), new([P(111f, 320f), P(111f, 250f), P(111f, 175f)])],
+            Walkers = [new([P(-129f, -200f), P(-129f, -100f), P(-129f, 0f)]), new([P(111f, 320f), P(111f, 250f), P(111f, 175f)])],
         },
-        new(GameWorld.City, Trucks.Yellow_Truck, 80f,
+        new(GameWorld.City, Trucks.Yellow_Truck, 100f,
             "The workshop needs the tow truck. Drive along South Road, turn up the main street, turn right at the crossing, then stop inside the marked bay and confirm parking.",
-            P(-110f, -60f), 90f, P(48f, 163f), MissionKind.Park)
+            P(-110f, -240f), 90f, P(48f, 163f), MissionKind.Park)
         {
-            Route = [P(-110f, -60f), P(0f, -60f), P(0f, 136f), P(2f, 144f), P(7f, 148.5f), P(15f, 150f), P(34f, 150f), P(41f, 151.5f),
+            Route = [P(-110f, -240f), P(0f, -240f), P(0f, 136f), P(2f, 144f), P(7f, 148.5f), P(15f, 150f), P(34f, 150f), P(41f, 151.5f),
                 P(46f, 155.5f), P(48f, 160f), P(48f, 163f)],
             Bay = new ParkingBayPlan(P(48f, 163f), 0f, new Vector2(5.2f, 9f)),
             CoinTrail = true,
