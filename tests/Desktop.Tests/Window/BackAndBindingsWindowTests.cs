@@ -14,8 +14,9 @@ namespace RigRunner.Desktop.Tests.Window;
 
 /// <summary>
 /// Escape and rebinding played in a real window with real key input: Escape pauses the first mission and resumes it,
-/// and W then drives it to completion; the throttle rebound to T on the Controls page (Escape closing the page and
-/// the settings panel) drives it too, and still does after a restart. Screenshots of the pause panel and the Controls and
+/// and W then drives the truck straight up West Avenue and off the city's far edge, which fails the level long before
+/// its clock runs out; the throttle rebound to T on the Controls page (Escape closing the page and the settings panel)
+/// drives it too, and still does after a restart. Screenshots of the pause panel and the Controls and
 /// Graphics pages are kept in <see cref="ShotsFolder"/>. No advertisement loads, so none covers the panels.
 /// </summary>
 public class BackAndBindingsWindowTests
@@ -70,7 +71,7 @@ public class BackAndBindingsWindowTests
                 input.Tap("F2"); // the pause panel
                 input.Tap("Escape");
                 Thread.Sleep(500);
-                DriveToTheEnd(host, input, journal, "w", "W after Escape resumed the mission");
+                DriveOff(host, input, journal, "w", "W after Escape resumed the mission");
             }
 
             using (var host = Start(folder))
@@ -93,12 +94,12 @@ public class BackAndBindingsWindowTests
                 input.Tap("Escape"); // closes the page
                 input.Tap("Escape"); // closes the settings panel
                 Thread.Sleep(500);
-                DriveToTheEnd(host, input, journal, "t", "T, the rebound throttle, after Escape closed the settings", completedBefore: 1);
+                DriveOff(host, input, journal, "t", "T, the rebound throttle, after Escape closed the settings", failedBefore: 1);
             }
 
             using (var host = Start(folder))
             using (var input = StartLevel(host, journal, spots, completedBefore: 2))
-                DriveToTheEnd(host, input, journal, "t", "T after a restart", completedBefore: 2);
+                DriveOff(host, input, journal, "t", "T after a restart", failedBefore: 2);
 
             var shots = KeepScreenshots(folder);
             Assert.Equal(3, shots.Length);
@@ -128,12 +129,13 @@ public class BackAndBindingsWindowTests
         return input;
     }
 
-    private static void DriveToTheEnd(RunningHost host, X11Input input, string journal, string key, string what, int completedBefore = 0)
+    /// <summary>Holds the throttle <paramref name="key"/> until the truck has left the city over its far edge.</summary>
+    private static void DriveOff(RunningHost host, X11Input input, string journal, string key, string what, int failedBefore = 0)
     {
         input.Key(key, true);
-        bool completed = RunningHost.WaitFor(() => Count(journal, "LevelCompleted") > completedBefore, DriveSeconds);
+        bool fell = RunningHost.WaitFor(() => Count(journal, "LevelFailed") > failedBefore, DriveSeconds);
         input.Key(key, false);
-        Assert.True(completed, host.Report($"{what} did not drive the truck to the end of the level"));
+        Assert.True(fell, host.Report($"{what} did not drive the truck off the far end of the avenue"));
     }
 
     private static int Count(string path, string text)
