@@ -24,7 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     private const float SmallestPixels = 0.75f;
 
     private readonly TextureCache _textures;
-    private readonly SurfaceShader _shader = new();
+    private SurfaceShader _shader;
     private readonly ResidentMeshes _resident = new();
     private GraphicsQuality _quality;
     private ShadowMap? _shadowMap;
@@ -36,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly (Vector3, Vector3, Vector3, Vector3)[] _spots = new (Vector3, Vector3, Vector3, Vector3)[SurfaceShader.MaxSpots];
     private RlMaterial _material;
     private RlMaterial _depthMaterial;
+    private readonly Shader _defaultShader;
     private int _poolUsed;
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
@@ -64,16 +65,27 @@ internal sealed class SceneRenderer : IDisposable
         _quality = quality;
         _material = LoadMaterialDefault();
         _depthMaterial = LoadMaterialDefault();
-        if (_shader.IsValid)
+        _defaultShader = _material.Shader;
+        _shader = MakeShader(quality);
+    }
+
+    /// <summary>The surface shader <paramref name="quality"/> lights with, put on the materials, and its shadow map.</summary>
+    private SurfaceShader MakeShader(GraphicsQuality quality)
+    {
+        var shader = new SurfaceShader(quality.PerPixelLighting);
+        if (shader.IsValid)
         {
-            _material.Shader = _shader.Shader;
-            _depthMaterial.Shader = _shader.DepthShader;
+            _material.Shader = shader.Shader;
+            _depthMaterial.Shader = shader.DepthShader;
             _shadowMap = MakeShadowMap(quality);
         }
         else
         {
-            log.Warning("The surface shader could not be built: drawing unlit, without fog");
+            _material.Shader = _defaultShader;
+            _depthMaterial.Shader = _defaultShader;
+            _log.Warning("The surface shader could not be built: drawing unlit, without fog");
         }
+        return shader;
     }
 
     /// <summary>Draws at <paramref name="quality"/> from now on, making the shadow map it asks for.</summary>
@@ -82,8 +94,17 @@ internal sealed class SceneRenderer : IDisposable
         if (quality == _quality) return;
         _quality = quality;
         _shadowMap?.Dispose();
-        _shadowMap = _shader.IsValid ? MakeShadowMap(quality) : null;
+        _shadowMap = null;
         _shadowMapDrawn = false;
+        if (_shader.PerPixel != quality.PerPixelLighting)
+        {
+            _shader.Dispose();
+            _shader = MakeShader(quality);
+        }
+        else if (_shader.IsValid)
+        {
+            _shadowMap = MakeShadowMap(quality);
+        }
         _log.Info($"Drawing at {quality.Name} quality");
     }
 

@@ -7,7 +7,8 @@ namespace RigRunner.Desktop.Rendering;
 /// <summary>
 /// The one shader every surface is drawn with: texture times colour, lit by the sun (shadowed through the shadow
 /// map, filtered for soft edges), ambient light from the sky above and the ground below, up to two spot lights, a
-/// glossy highlight, and emission, then mixed into linear distance fog. Batched surfaces carry their emission and
+/// glossy highlight, and emission, then mixed into linear distance fog; or, on slow machines, the same light worked
+/// out per vertex, without shadows or highlights. Batched surfaces carry their emission and
 /// gloss in the tangent channel; surfaces drawn on their own take them, and their texture placement, as uniforms.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
@@ -15,8 +16,37 @@ internal sealed class SurfaceShader : IDisposable
     public const int MaxSpots = 2;
     private const int ShadowSlot = 10;
 
+    // Declarations and functions both stages may use: per-pixel lighting calls them in the fragment stage, the
+    // cheap path once per vertex. GLSL drops the uniforms a stage leaves unused.
+    private const string Lighting = """
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int spotCount;
+        uniform vec3 spotPosition[2];
+        uniform vec3 spotDirection[2];
+        uniform vec3 spotColor[2];
+        uniform vec3 spotShape[2];
+
+        // Sky light from above and a darker bounce from the ground below, the sun by its share
+        // (0 in full shadow) and the spot lights.
+        vec3 lightAt(vec3 position, vec3 n, float facing, float sun)
+        {
+            vec3 light = ambientColor * mix(0.55, 1.08, n.y * 0.5 + 0.5) + lightColor * facing * sun;
+            for (int i = 0; i < spotCount; i++)
+            {
+                vec3 toLamp = spotPosition[i] - position;
+                float distance = length(toLamp);
+                vec3 l = toLamp / max(distance, 0.001);
+                float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(-l, spotDirection[i]));
+                float fade = clamp(1.0 - distance / spotShape[i].z, 0.0, 1.0);
+                light += spotColor[i] * cone * fade * fade * max(dot(n, l), 0.0);
+            }
+            return light;
+        }
+        """;
+
     private const string Vertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -31,48 +61,53 @@ internal sealed class SurfaceShader : IDisposable
         uniform float batched;
         out vec3 worldPosition;
         out vec2 uv;
-        out vec3 normal;
         out vec4 tint;
         out vec4 extra;
+        #ifdef PER_PIXEL
+        out vec3 normal;
         out vec4 shadowPosition;
+        #else
+        out vec3 vertexLight;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             tint = vertexColor;
             extra = mix(surfaceExtra, vertexTangent, batched);
+        #ifdef PER_PIXEL
+            normal = n;
             shadowPosition = lightViewProjection * world;
+        #else
+            vertexLight = lightAt(world.xyz, n, max(dot(n, -lightDirection), 0.0), 1.0);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        #version 330
         in vec3 worldPosition;
         in vec2 uv;
-        in vec3 normal;
         in vec4 tint;
         in vec4 extra;
+        #ifdef PER_PIXEL
+        in vec3 normal;
         in vec4 shadowPosition;
-        uniform sampler2D texture0;
         uniform sampler2D shadowMap;
+        uniform vec4 shadowParams;
+        #else
+        in vec3 vertexLight;
+        #endif
+        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec3 eyePosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
-        uniform vec4 shadowParams;
-        uniform int spotCount;
-        uniform vec3 spotPosition[2];
-        uniform vec3 spotDirection[2];
-        uniform vec3 spotColor[2];
-        uniform vec3 spotShape[2];
         out vec4 finalColor;
 
+        #ifdef PER_PIXEL
         // 1 in full sun, 0 in full shadow; 3x3 samples soften the edge when asked.
         float sunlight(vec3 n)
         {
@@ -113,28 +148,18 @@ internal sealed class SurfaceShader : IDisposable
             vec2 edge = min(p.xy, 1.0 - p.xy);
             return mix(1.0, lit, clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0));
         }
+        #endif
 
         void main()
         {
             // Texture rows run top down; texture coordinates put v = 0 at the bottom.
             vec4 texel = texture(texture0, vec2(uv.x, 1.0 - uv.y));
             vec4 surface = texel * colDiffuse * tint;
+        #ifdef PER_PIXEL
             vec3 n = normalize(normal);
             float facing = max(dot(n, -lightDirection), 0.0);
             float sun = facing > 0.0 ? sunlight(n) : 0.0;
-            // Sky light from above, a darker bounce from the ground below.
-            vec3 ambient = ambientColor * mix(0.55, 1.08, n.y * 0.5 + 0.5);
-            vec3 light = ambient + lightColor * facing * sun;
-            for (int i = 0; i < spotCount; i++)
-            {
-                vec3 toLamp = spotPosition[i] - worldPosition;
-                float distance = length(toLamp);
-                vec3 l = toLamp / max(distance, 0.001);
-                float cone = smoothstep(spotShape[i].x, spotShape[i].y, dot(-l, spotDirection[i]));
-                float fade = clamp(1.0 - distance / spotShape[i].z, 0.0, 1.0);
-                light += spotColor[i] * cone * fade * fade * max(dot(n, l), 0.0);
-            }
-            vec3 lit = surface.rgb * light + extra.rgb;
+            vec3 lit = surface.rgb * lightAt(worldPosition, n, facing, sun) + extra.rgb;
             float gloss = extra.a;
             if (gloss > 0.0)
             {
@@ -143,6 +168,11 @@ internal sealed class SurfaceShader : IDisposable
                 float power = mix(8.0, 96.0, gloss);
                 lit += lightColor * (gloss * sun * pow(max(dot(n, halfway), 0.0), power) * step(0.0, facing));
             }
+        #else
+            vec3 lit = surface.rgb * vertexLight + extra.rgb;
+        #endif
+            // Fog stays per pixel even on the cheap path: a large ground triangle with its corners past the fog's
+            // end would otherwise be fogged all over.
             if (fogRange.z > 0.5)
             {
                 float distance = length(worldPosition - eyePosition);
@@ -173,9 +203,15 @@ internal sealed class SurfaceShader : IDisposable
     private readonly int _uvTransform, _surfaceExtra, _batched;
     private readonly Vector3[] _spotValues = new Vector3[MaxSpots * 4];
 
-    public SurfaceShader()
+    /// <param name="perPixel">
+    /// Light each pixel, with shadows and highlights; otherwise the cheap path: sun, sky and spot lights worked out
+    /// once per vertex, no shadow lookups, no highlights, only the texture, colour and fog per pixel.
+    /// </param>
+    public SurfaceShader(bool perPixel)
     {
-        Shader = LoadShaderFromMemory(Vertex, Fragment);
+        PerPixel = perPixel;
+        string header = perPixel ? "#version 330\n#define PER_PIXEL\n" : "#version 330\n";
+        Shader = LoadShaderFromMemory(header + Lighting + Vertex, header + (perPixel ? Lighting : "") + Fragment);
         IsValid = IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         DepthShader = LoadShaderFromMemory(DepthVertex, DepthFragment);
         _lightDirection = GetShaderLocation(Shader, "lightDirection");
@@ -198,6 +234,9 @@ internal sealed class SurfaceShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Whether each pixel is lit (with shadows and highlights), rather than each vertex.</summary>
+    public bool PerPixel { get; }
 
     /// <summary>Draws depth only, for the shadow map.</summary>
     public Shader DepthShader { get; }
