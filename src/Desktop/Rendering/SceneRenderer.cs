@@ -23,6 +23,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Radius on screen, in pixels, below which a thing is not drawn at full detail.</summary>
     private const float SmallestPixels = 0.75f;
 
+    /// <summary>Height in metres under which a placed surface counts as flat and casts no shadow.</summary>
+    private const float FlatHeight = 0.06f;
+
     private readonly TextureCache _textures;
     private SurfaceShader _shader;
     private readonly ResidentMeshes _resident = new();
@@ -30,7 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private readonly Log _log;
     private readonly List<BatchMesh> _pool = [];
-    private readonly List<(PixelTexture? Texture, BatchMesh Batch)> _solid = [];
+    // Solid batches by texture, and whether what they hold casts shadows (flat surfaces such as roads do not).
+    private readonly List<(PixelTexture? Texture, bool Casts, BatchMesh Batch)> _solid = [];
     private readonly List<BatchMesh> _castersOnly = [];
     private readonly List<Resident> _residents = [];
     private readonly (Vector3, Vector3, Vector3, Vector3)[] _spots = new (Vector3, Vector3, Vector3, Vector3)[SurfaceShader.MaxSpots];
@@ -190,7 +194,7 @@ internal sealed class SceneRenderer : IDisposable
             else
                 AddCaster(renderer, geometry, world);
         }
-        foreach (var (_, batch) in _solid) batch.Upload();
+        foreach (var (_, _, batch) in _solid) batch.Upload();
         foreach (var batch in _castersOnly) batch.Upload();
 
         if (redrawShadows) DrawShadowMap(lightDirection, focus);
@@ -205,7 +209,7 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(view);
         SetSceneUniforms(render, eye, shadows);
         _shader.UseBatched();
-        foreach (var (texture, batch) in _solid) DrawBatch(batch, texture);
+        foreach (var (texture, _, batch) in _solid) DrawBatch(batch, texture);
         DrawResidents();
         _solid.Clear();
         _castersOnly.Clear();
@@ -219,12 +223,13 @@ internal sealed class SceneRenderer : IDisposable
     {
         var map = _shadowMap!;
         map.Begin(lightDirection, focus);
-        foreach (var (_, batch) in _solid) batch.DrawUploaded(_depthMaterial);
+        foreach (var (_, casts, batch) in _solid)
+            if (casts) batch.DrawUploaded(_depthMaterial);
         foreach (var batch in _castersOnly) batch.DrawUploaded(_depthMaterial);
         foreach (var item in _residents)
         {
             var centre = SpaceConversion.ToDrawing(Vector3.Transform(item.Geometry.Bounds.Center, item.World));
-            if (!map.Touches(centre, item.Geometry.Bounds.Radius * LargestScale(item.World))) continue;
+            if (IsFlat(item.Geometry, item.World) || !map.Touches(centre, item.Geometry.Bounds.Radius * LargestScale(item.World))) continue;
             DrawMesh(_resident.Get(item.Geometry), _depthMaterial, SpaceConversion.ToDrawingModel(item.World));
         }
         map.End();
@@ -251,11 +256,12 @@ internal sealed class SceneRenderer : IDisposable
         if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
         // The last batch of a texture takes it while it has room; a full one is kept and a fresh one started.
         int group = -1;
+        bool casts = !IsFlat(geometry, world);
         for (int i = _solid.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_solid[i].Texture, texture)) { group = i; break; }
+            if (ReferenceEquals(_solid[i].Texture, texture) && _solid[i].Casts == casts) { group = i; break; }
         if (group < 0 || !_solid[group].Batch.Fits(geometry))
         {
-            _solid.Add((texture, NextBatch()));
+            _solid.Add((texture, casts, NextBatch()));
             group = _solid.Count - 1;
         }
         _solid[group].Batch.Append(geometry, world, renderer.Material);
@@ -263,7 +269,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void AddCaster(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world)
     {
-        if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
+        if (geometry.VertexCount > BatchMesh.VertexCapacity || IsFlat(geometry, world)) return;
         if (_castersOnly.Count == 0 || !_castersOnly[^1].Fits(geometry)) _castersOnly.Add(NextBatch());
         _castersOnly[^1].Append(geometry, world, renderer.Material);
     }
@@ -364,6 +370,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         v.Y = 0f;
         return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Whether a surface lies flat, a few centimetres from top to bottom once placed (ground, roads, markings, water):
+    /// its shadow could fall only on itself, so the shadow pass, which pays for every texel it covers, leaves it out.
+    /// </summary>
+    internal static bool IsFlat(MeshGeometry geometry, in Matrix4x4 world)
+    {
+        var half = (geometry.Bounds.Max - geometry.Bounds.Min) * 0.5f;
+        float height = 2f * (float.Abs(world.M12) * half.X + float.Abs(world.M22) * half.Y + float.Abs(world.M32) * half.Z);
+        return height < FlatHeight;
     }
 
     private static float LargestScale(in Matrix4x4 world) =>
