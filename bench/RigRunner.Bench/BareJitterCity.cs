@@ -52,7 +52,7 @@ public sealed class BareJitterCity : IDisposable
         {
             float x = spacing * (i % blocks + 0.5f) + (i % 2 == 0 ? -3f : 3f);
             float z = spacing * (2 + i / blocks * 3) + 5f;
-            var car = Car(new JVector(x, 0f, z), i % 2 == 0 ? 0f : MathF.PI);
+            var car = Car(new JVector(x, 0f, z), i % 2 == 0 ? 0f : float.Pi);
             car.Body.Velocity = JVector.Transform(new JVector(0f, 0f, 8f), car.Body.Orientation);
         }
     }
@@ -78,7 +78,7 @@ public sealed class BareJitterCity : IDisposable
         [(new JVector(0f, 1.25f, -0.4f), new JVector(2.4f, 0.9f, 6.4f)), (new JVector(0f, 2.3f, 1.9f), new JVector(2.3f, 1.3f, 1.8f))],
         [new(new JVector(-1.05f, 0.5f, 2.0f), 0.5f, true, false), new(new JVector(1.05f, 0.5f, 2.0f), 0.5f, true, false),
          new(new JVector(-1.05f, 0.5f, -1.9f), 0.5f, false, true), new(new JVector(1.05f, 0.5f, -1.9f), 0.5f, false, true)],
-        driveForce: 0.5f * 900f * 7.5f / 0.5f, steerRadians: 0.4f * 35f * MathF.PI / 180f);
+        driveForce: 0.5f * 900f * 7.5f / 0.5f, steerRadians: 0.4f * 35f * float.Pi / 180f);
 
     private Vehicle Trailer(JVector position) => NewVehicle(position, 0f, 1500f, null,
         [(new JVector(0f, 1.6f, 0f), new JVector(2.4f, 1.6f, 7.0f)), (new JVector(0f, 0.95f, 4.0f), new JVector(0.3f, 0.2f, 1.2f)),
@@ -114,10 +114,10 @@ public sealed class BareJitterCity : IDisposable
     {
         var body = vehicle.Body;
         var orientation = body.Orientation;
-        var up = JVector.Transform(JVector.UnitY, orientation);
+        var up = JVector.Transform(new JVector(0f, 1f, 0f), orientation);
         var forward = JVector.Transform(JVector.UnitZ, orientation);
         float cornerMass = body.Mass / vehicle.Wheels.Length;
-        float omega = 2f * MathF.PI * 1.6f;
+        float omega = 2f * float.Pi * 1.6f;
         float spring = cornerMass * omega * omega, damper = 2f * 0.5f * cornerMass * omega;
         _castingFrom = body;
         foreach (var wheel in vehicle.Wheels)
@@ -129,8 +129,8 @@ public sealed class BareJitterCity : IDisposable
                 wheel.Compression = 0f;
                 continue;
             }
-            float compression = 0.3f - MathF.Max(0f, distance - wheel.Radius);
-            float load = MathF.Max(0f, spring * compression + damper * (compression - wheel.Compression) / Step);
+            float compression = 0.3f - float.Max(0f, distance - wheel.Radius);
+            float load = float.Max(0f, spring * compression + damper * (compression - wheel.Compression) / Step);
             wheel.Compression = compression;
             var contact = mount - up * distance;
 

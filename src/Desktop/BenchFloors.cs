@@ -81,8 +81,8 @@ internal static class BenchFloors
             if (item.Visual is Label) texts++;
             else rectangles++;
         }
-        int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(cubes)));
-        var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, Vector3.UnitY, 50f, CameraProjection.Perspective);
+        int side = Math.Max(1, (int)float.Ceiling(float.Sqrt(cubes)));
+        var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, new Vector3(0f, 1f, 0f), 50f, CameraProjection.Perspective);
         var times = new double[frames];
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < frames + 1; frame++)

@@ -41,7 +41,7 @@ internal sealed class ConvexPart : TransformedShape, IColliderPart
         return hit;
     }
 
-    private static bool IsNear(float value, float expected) => MathF.Abs(value - expected) < 1e-4f;
+    private static bool IsNear(float value, float expected) => float.Abs(value - expected) < 1e-4f;
 }
 
 /// <summary>One triangle of a triangle-mesh collider, its vertices already in its body's frame.</summary>

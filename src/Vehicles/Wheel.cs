@@ -116,10 +116,10 @@ public sealed class Wheel
     /// </summary>
     internal static Quaternion Turn(float spinDegrees, float steerDegrees)
     {
-        var (spinSin, spinCos) = MathF.SinCos(spinDegrees * Engine.Mathematics.Rotations.DegToRad * 0.5f);
+        var (spinSin, spinCos) = float.SinCos(spinDegrees * Engine.Mathematics.Rotations.DegToRad * 0.5f);
         var spin = new Quaternion(spinSin, 0f, 0f, spinCos);
         if (steerDegrees == 0f) return spin;
-        var (steerSin, steerCos) = MathF.SinCos(steerDegrees * Engine.Mathematics.Rotations.DegToRad * 0.5f);
+        var (steerSin, steerCos) = float.SinCos(steerDegrees * Engine.Mathematics.Rotations.DegToRad * 0.5f);
         return new Quaternion(0f, steerSin, 0f, steerCos) * spin;
     }
 }

@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 using RigRunner.Desktop.Rendering;
 
@@ -18,7 +19,7 @@ public class ShadowMapTests
         var moved = ShadowMap.Snapped(Sun, new Vector3(13.37f, 0f, 24.1f), Texel);
 
         var back = -Sun;
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, back));
+        var right = Vector3.Normalize(Vector3.Cross(Rotations.Up, back));
         var top = Vector3.Cross(back, right);
         // Across the light's view, that is: the depth along the light is free to follow the focus.
         var still = glided - first;

@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 
 namespace RigRunner.Physics.Tests;
@@ -97,7 +98,7 @@ public sealed class RayCastTests
         part.AddComponent<BoxShapeCollider>(c => c.Size = new Vector3(2f, 2f, 2f));
         var physics = PhysicsWorld.Of(run.Runtime);
 
-        Assert.True(physics.Raycast(new Vector3(x, height, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.True(physics.Raycast(new Vector3(x, height, 0f), -Rotations.Up, out var hit, 10f));
         // The top face lies 1 m from the part's centre (0, 1, 0) along the part's up axis: dot(up, p - centre) = 1.
         var up = new Vector3(normalX, normalY, normalZ);
         float expected = height - 1f - (1f - up.X * x) / up.Y;

@@ -78,7 +78,7 @@ internal sealed class ShadowMap : IDisposable
         return right * x + top * y + back * Vector3.Dot(focus, back);
     }
 
-    private static Vector3 UpFor(Vector3 lightDirection) => float.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+    private static Vector3 UpFor(Vector3 lightDirection) => float.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : new Vector3(0f, 1f, 0f);
 
     public void End()
     {

@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Routines;
@@ -48,7 +49,7 @@ public sealed class DroneDamage : Component
     private IEnumerator<Wait> Fall(Vector3 direction)
     {
         var start = Transform.Position;
-        float ground = PhysicsWorld.Of(Runtime).Raycast(start, -Vector3.UnitY, out var below, 500f) ? below.Point.Y : float.NegativeInfinity;
+        float ground = PhysicsWorld.Of(Runtime).Raycast(start, -Rotations.Up, out var below, 500f) ? below.Point.Y : float.NegativeInfinity;
         var push = direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.Zero;
         var velocity = new Vector3(push.X, 0f, push.Z) * 4f + new Vector3(0f, 1.5f, 0f);
         float fallen = 0f;

@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 using RigRunner.Engine.Objects;
 
@@ -25,7 +26,7 @@ public sealed class SparkBurst : Component
         for (int i = 0; i < pieces.Count; i++)
         {
             var offset = pieces[i].Transform.LocalPosition;
-            var direction = offset.LengthSquared() > 1e-8f ? Vector3.Normalize(offset) : Vector3.UnitY;
+            var direction = offset.LengthSquared() > 1e-8f ? Vector3.Normalize(offset) : Rotations.Up;
             _velocities[i] = direction * Speed * (0.6f + 0.4f * ((i * 7) % 5) / 4f);
             _sizes[i] = pieces[i].Transform.LocalScale;
         }

@@ -40,7 +40,7 @@ public readonly struct KitParts(ModelBuilder model)
     }
 
     public void Upright(string surface, Vector3 center, float diameter, float height, Color? tint = null) =>
-        Cylinder(surface, center, Vector3.UnitY, diameter, height, tint);
+        Cylinder(surface, center, Rotations.Up, diameter, height, tint);
 
     public void Cross(string surface, Vector3 center, float diameter, float length, Color? tint = null) =>
         Cylinder(surface, center, Vector3.UnitX, diameter, length, tint);

@@ -125,8 +125,8 @@ public sealed class FocusNavigator : Component
     private int StickEdge(InputState input)
     {
         float x = input.GetGamepadAxis(GamepadAxis.LeftX), y = input.GetGamepadAxis(GamepadAxis.LeftY);
-        int direction = MathF.Abs(y) >= StickThreshold && MathF.Abs(y) >= MathF.Abs(x) ? 2 * MathF.Sign(y)
-            : MathF.Abs(x) >= StickThreshold ? MathF.Sign(x)
+        int direction = float.Abs(y) >= StickThreshold && float.Abs(y) >= float.Abs(x) ? 2 * float.Sign(y)
+            : float.Abs(x) >= StickThreshold ? float.Sign(x)
             : 0;
         if (direction == _stickDirection) return 0;
         _stickDirection = direction;

@@ -30,6 +30,6 @@ public sealed class Pulse : Component
     {
         if (_rect is null) return;
         _phase += Time.RealDelta * CyclesPerSecond;
-        _rect.SizeDelta = _size * (1f + Amount * MathF.Sin(_phase * MathF.Tau));
+        _rect.SizeDelta = _size * (1f + Amount * float.Sin(_phase * float.Tau));
     }
 }

@@ -32,6 +32,6 @@ public sealed class ArrowFocus : Component
     {
         if (target is not { } aim || !aim.Owner.Exists()) return;
         var to = aim.Position - Transform.Position;
-        if (to.LengthSquared() > 1e-6f) Transform.Rotation = Rotations.LookRotation(to, Vector3.UnitY);
+        if (to.LengthSquared() > 1e-6f) Transform.Rotation = Rotations.LookRotation(to, Rotations.Up);
     }
 }

@@ -8,7 +8,7 @@ namespace RigRunner.Game.Missions;
 /// </summary>
 public static class CountdownText
 {
-    public static int Seconds(float seconds) => (int)MathF.Round(seconds, MidpointRounding.ToEven);
+    public static int Seconds(float seconds) => (int)float.Round(seconds, MidpointRounding.ToEven);
 
     public static string Of(float seconds) => Seconds(seconds).ToString(CultureInfo.InvariantCulture);
 

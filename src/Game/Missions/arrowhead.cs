@@ -23,7 +23,7 @@ public sealed class arrowhead : Component
         if (target is { } aim && aim.Owner.Exists())
         {
             var to = aim.Position - Transform.Position;
-            if (to.LengthSquared() > 1e-6f) Transform.Rotation = Rotations.LookRotation(to, Vector3.UnitY);
+            if (to.LengthSquared() > 1e-6f) Transform.Rotation = Rotations.LookRotation(to, Rotations.Up);
             return;
         }
         target = FallbackTarget();

@@ -39,7 +39,7 @@ public sealed class GraphicsPage : Component
         page.Fullscreen = page.Switch(panel, "Fullscreen", 90f, static (g, on) => g with { Fullscreen = on });
         page.VSync = page.Switch(panel, "V-sync", 150f, static (g, on) => g with { VSync = on });
         page.FrameCap = page.Range(panel, "Frame cap", 210f, GraphicsSettings.MinFrameCap, GraphicsSettings.MaxFrameCap,
-            static (g, value) => g with { FrameCap = (int)MathF.Round(value) }, out page._frameCapValue);
+            static (g, value) => g with { FrameCap = (int)float.Round(value) }, out page._frameCapValue);
         page.Multisampling = page.Switch(panel, "Smooth edges (multisampling)", 270f, static (g, on) => g with { Multisampling = on });
         page.PauseOnFocusLoss = page.Switch(panel, "Pause when the window loses focus", 330f, static (g, on) => g with { PauseOnFocusLoss = on });
 

@@ -28,7 +28,7 @@ internal static class WheelModel
                 {
                     float a = 2f * float.Pi * (i + (row > 0f ? 0.5f : 0f)) / blocks;
                     var at = new Vector3(float.Cos(a) * r * 0.975f, row * h * 1.2f, float.Sin(a) * r * 0.975f);
-                    using (tyre.At(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a)))
+                    using (tyre.At(at, Quaternion.CreateFromAxisAngle(Rotations.Up, -a)))
                         tyre.Box(Vector3.Zero, new Vector3(r * 0.05f, h * 0.55f, r * 0.16f));
                 }
         }

@@ -1,3 +1,4 @@
+using RigRunner.Engine.Mathematics;
 using System.Numerics;
 using RigRunner.Engine.Physics;
 
@@ -5,7 +6,7 @@ namespace RigRunner.Engine.Tests.Physics;
 
 public sealed class ContactPointsTests
 {
-    private static ContactPoint Point(float x) => new(new Vector3(x, 0, 0), Vector3.UnitY, -x);
+    private static ContactPoint Point(float x) => new(new Vector3(x, 0, 0), Rotations.Up, -x);
 
     [Theory]
     [InlineData(0, 0)]
@@ -24,8 +25,8 @@ public sealed class ContactPointsTests
     {
         var points = new ContactPoints([Point(1), Point(2)]);
         var flipped = points.Flipped();
-        Assert.Equal([-Vector3.UnitY, -Vector3.UnitY], flipped.Select(p => p.Normal));
-        Assert.Equal([Vector3.UnitY, Vector3.UnitY], points.Select(p => p.Normal));
+        Assert.Equal([-Rotations.Up, -Rotations.Up], flipped.Select(p => p.Normal));
+        Assert.Equal([Rotations.Up, Rotations.Up], points.Select(p => p.Normal));
         Assert.Equal(points[1].Point, flipped[1].Point);
     }
 

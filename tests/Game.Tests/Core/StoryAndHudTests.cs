@@ -1,8 +1,8 @@
-using RigRunner.Game.Scenes.Gameplay;
 using System.Numerics;
 using RigRunner.Engine.Audio;
 using RigRunner.Engine.Mathematics;
 using RigRunner.Game.Core;
+using RigRunner.Game.Scenes.Gameplay;
 using RigRunner.Game.Tests.Scenes;
 using RigRunner.Vehicles;
 

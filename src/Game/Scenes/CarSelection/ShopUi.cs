@@ -39,7 +39,7 @@ public static class ShopUi
         if (!textures.TryGet(key, out _))
             textures.Register(key, PixelTexture.FromFunction(key, 64, 64, static (x, y) =>
             {
-                float dx = x - 31.5f, dy = y - 31.5f, r = MathF.Sqrt(dx * dx + dy * dy);
+                float dx = x - 31.5f, dy = y - 31.5f, r = float.Sqrt(dx * dx + dy * dy);
                 if (r > 31f) return Color.Clear;
                 if (r > 26f) return new Color(0.85f, 0.58f, 0.08f);
                 if (r > 17f) return new Color(1f, 0.82f, 0.22f);

@@ -457,7 +457,7 @@ public static class GameplayWorlds
         var m = scenery.Near("Rock", foot);
         float tint = 0.9f + (float)random.NextDouble() * 0.2f;
         using (m.Colored(new Color(0.62f * tint, 0.46f * tint, 0.34f * tint)))
-        using (m.At(foot, Quaternion.CreateFromAxisAngle(Vector3.UnitY, (float)random.NextDouble() * 6f)))
+        using (m.At(foot, Quaternion.CreateFromAxisAngle(Rotations.Up, (float)random.NextDouble() * 6f)))
         {
             m.BevelledBox(new Vector3(0f, size * 0.4f, 0f), new Vector3(size * 1.6f, size * 0.9f, size * 1.2f), size * 0.3f);
             m.BevelledBox(new Vector3(size * 0.5f, size * 0.8f, 0.2f * size), new Vector3(size * 0.9f, size * 0.7f, size * 0.8f), size * 0.22f);
@@ -804,7 +804,7 @@ public static class GameplayWorlds
         using (m.Colored(new Color(0.22f, 0.28f, 0.34f)))
             m.Box(foot + new Vector3(-3.27f, 4.2f, 0f), new Vector3(0.04f, 1.2f, 3.5f));
         using (m.Colored(new Color(0.80f, 0.68f, 0.40f)))
-        using (m.At(foot + new Vector3(0f, 5.6f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, float.Pi / 4f)))
+        using (m.At(foot + new Vector3(0f, 5.6f, 0f), Quaternion.CreateFromAxisAngle(Rotations.Up, float.Pi / 4f)))
             m.Lathe([new(0f, 0f), new(5.8f, 0f), new(0f, 2.6f)], 4); // a thatched pyramid roof
         scenery.Solid(foot + new Vector3(0f, 3f, 0f), new Vector3(8f, 6f, 8f));
     }
