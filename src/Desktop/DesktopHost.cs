@@ -195,7 +195,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     {
         var render = RenderSystem.Of(_runtime);
         sceneRenderer.Use(Quality);
-        sceneRenderer.Draw(render, GetScreenWidth(), GetScreenHeight(), _shake.Next(seconds));
+        sceneRenderer.Draw(render, GetScreenWidth(), GetScreenHeight(), _shake.Next(seconds), _runtime.Graphics.ResolutionScale);
         uiRenderer.Draw(_runtime.Ui, render);
     }
 

@@ -45,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     private Transparent[] _transparent = new Transparent[64];
     private int _transparentCount;
     private bool _reportedNoCamera;
+    private RenderTexture2D? _picture;
     private long _frame;
     private bool _shadowMapDrawn;
 
@@ -125,8 +126,12 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn in the last frame, after skipping those out of view.</summary>
     public int DrawnLastFrame { get; private set; }
 
-    /// <summary>Clears the window and draws the scene; <paramref name="shake"/> moves the eye (world units, camera axes).</summary>
-    public void Draw(RenderSystem render, int width, int height, Vector2 shake)
+    /// <summary>
+    /// Clears the window and draws the scene; <paramref name="shake"/> moves the eye (world units, camera axes). With a
+    /// <paramref name="resolutionScale"/> below 1 the world is drawn into a smaller picture that is then stretched over
+    /// the window, which costs a software renderer far fewer pixels; the interface drawn afterwards stays sharp.
+    /// </summary>
+    public void Draw(RenderSystem render, int width, int height, Vector2 shake, float resolutionScale = 1f)
     {
         var environment = render.Environment;
         var camera = render.ActiveCamera;
@@ -143,7 +148,6 @@ internal sealed class SceneRenderer : IDisposable
 
         var transform = camera.Transform;
         var eye = transform.Position + transform.Right * shake.X + transform.Up * shake.Y;
-        SkyPainter.Paint(environment, camera, render.ActiveLight, eye, width, height);
 
         bool shadows = _shadowMap is not null && environment.ShadowsEnabled && render.ActiveLight is { Intensity: > 0f };
         // A map drawn last frame serves this one too when the quality redraws it only every other frame.
@@ -199,6 +203,9 @@ internal sealed class SceneRenderer : IDisposable
 
         if (redrawShadows) DrawShadowMap(lightDirection, focus);
 
+        // The sky and the world go into the scaled picture when there is one; the shadow pass above has its own target.
+        bool scaled = BeginScaledPicture(width, height, resolutionScale, out int pictureWidth, out int pictureHeight);
+        SkyPainter.Paint(environment, camera, render.ActiveLight, eye, pictureWidth, pictureHeight);
         var view = new Camera3D(
             SpaceConversion.ToDrawing(eye),
             SpaceConversion.ToDrawing(eye + transform.Forward),
@@ -217,6 +224,35 @@ internal sealed class SceneRenderer : IDisposable
         _shader.UseBatched();
         DrawTransparent();
         EndMode3D();
+        if (scaled) EndScaledPicture(width, height);
+    }
+
+    /// <summary>Starts drawing into the picture for <paramref name="scale"/>, made or remade at its size; false at full size.</summary>
+    private bool BeginScaledPicture(int width, int height, float scale, out int pictureWidth, out int pictureHeight)
+    {
+        pictureWidth = width;
+        pictureHeight = height;
+        if (!(scale < 0.999f)) return false;
+        pictureWidth = Math.Max(1, (int)(width * scale));
+        pictureHeight = Math.Max(1, (int)(height * scale));
+        if (_picture is not { } picture || picture.Texture.Width != pictureWidth || picture.Texture.Height != pictureHeight)
+        {
+            if (_picture is { } old) UnloadRenderTexture(old);
+            picture = LoadRenderTexture(pictureWidth, pictureHeight);
+            SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+            _picture = picture;
+        }
+        BeginTextureMode(picture);
+        return true;
+    }
+
+    /// <summary>Stretches the scaled picture over the whole window (render targets are stored upside down).</summary>
+    private void EndScaledPicture(int width, int height)
+    {
+        EndTextureMode();
+        var texture = _picture!.Value.Texture;
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height),
+            Vector2.Zero, 0f, Color.White);
     }
 
     private void DrawShadowMap(Vector3 lightDirection, Vector3 focus)
@@ -407,6 +443,7 @@ internal sealed class SceneRenderer : IDisposable
         _pool.Clear();
         _resident.Dispose();
         _shadowMap?.Dispose();
+        if (_picture is { } picture) UnloadRenderTexture(picture);
         _shader.Dispose();
         // The materials' maps were allocated with them; their shaders and textures are released by their owners.
         MemFree(_material.Maps);

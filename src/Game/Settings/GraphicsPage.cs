@@ -9,8 +9,8 @@ using RigRunner.Game.Interface;
 namespace RigRunner.Game.Settings;
 
 /// <summary>
-/// The settings' Graphics page: fullscreen, V-sync or a frame cap, multisampling, the quality preset (low, medium,
-/// high) and whether the game pauses when its window loses the focus. Every change is the run's graphics settings at
+/// The settings' Graphics page: fullscreen, V-sync or a frame cap, multisampling, the resolution the world is drawn
+/// at, the quality preset (low, medium, high) and whether the game pauses when its window loses the focus. Every change is the run's graphics settings at
 /// once (and so saved); the host applies them, multisampling from the next start.
 /// </summary>
 public sealed class GraphicsPage : Component
@@ -26,14 +26,16 @@ public sealed class GraphicsPage : Component
     public Slider FrameCap { get; private set; } = null!;
     public Toggle Multisampling { get; private set; } = null!;
     public Toggle PauseOnFocusLoss { get; private set; } = null!;
+    public Slider ResolutionScale { get; private set; } = null!;
     public Button[] QualityButtons { get; } = new Button[Presets.Length];
 
     private Label _frameCapValue = null!;
+    private Label _resolutionValue = null!;
     private bool _showing;
 
     public static GraphicsPage Build(SceneObject canvas)
     {
-        var layer = UiKit.Dialog(canvas, "Graphics Page", new Vector2(720f, 620f), out var panel);
+        var layer = UiKit.Dialog(canvas, "Graphics Page", new Vector2(720f, 690f), out var panel);
         UiKit.Title(panel, Title, top: 18f, fontSize: 36f);
         var page = layer.AddComponent<GraphicsPage>();
         page.Fullscreen = page.Switch(panel, "Fullscreen", 90f, static (g, on) => g with { Fullscreen = on });
@@ -42,20 +44,23 @@ public sealed class GraphicsPage : Component
             static (g, value) => g with { FrameCap = (int)float.Round(value) }, out page._frameCapValue);
         page.Multisampling = page.Switch(panel, "Smooth edges (multisampling)", 270f, static (g, on) => g with { Multisampling = on });
         page.PauseOnFocusLoss = page.Switch(panel, "Pause when the window loses focus", 330f, static (g, on) => g with { PauseOnFocusLoss = on });
+        // In steps of 5 %, so the slider lands on round figures.
+        page.ResolutionScale = page.Range(panel, "Resolution", 390f, GraphicsSettings.MinResolutionScale, GraphicsSettings.MaxResolutionScale,
+            static (g, value) => g with { ResolutionScale = float.Round(value * 20f) / 20f }, out page._resolutionValue);
 
-        UiKit.Text(panel, "Quality Caption", "Quality", Dock.Top, new Vector2(-200f, 410f), new Vector2(200f, 50f), 28f,
+        UiKit.Text(panel, "Quality Caption", "Quality", Dock.Top, new Vector2(-200f, 470f), new Vector2(200f, 50f), 28f,
             alignment: LabelAlignment.MiddleLeft);
         for (int i = 0; i < Presets.Length; i++)
         {
             var preset = Presets[i];
-            page.QualityButtons[i] = UiKit.Button(panel, preset + " Quality", preset.ToString(), Dock.Top, new Vector2(-20f + i * 130f, 410f),
+            page.QualityButtons[i] = UiKit.Button(panel, preset + " Quality", preset.ToString(), Dock.Top, new Vector2(-20f + i * 130f, 470f),
                 new Vector2(120f, 50f), UiKit.TrackColor, () => page.Change(g => g with { Quality = preset }), 22f);
         }
         UiKit.Text(panel, "Restart Note", RestartNote, Dock.Bottom, new Vector2(0f, -96f), new Vector2(660f, 30f), 20f, UiKit.DimInk);
         var done = UiKit.Button(panel, "Done Button", "Done", Dock.Bottom, new Vector2(0f, -24f), new Vector2(220f, 56f),
             UiKit.ActionColor, page.Close, 24f);
         UiKit.Navigate(layer, [page.Fullscreen, page.VSync, page.FrameCap, page.Multisampling, page.PauseOnFocusLoss,
-            .. page.QualityButtons, done]).Back = page.Close;
+            page.ResolutionScale, .. page.QualityButtons, done]).Back = page.Close;
         layer.SetActive(false);
         return page;
     }
@@ -86,6 +91,8 @@ public sealed class GraphicsPage : Component
         FrameCap.Value = graphics.FrameCap;
         FrameCap.Interactable = !graphics.VSync;
         _frameCapValue.Text = graphics.VSync ? "V-sync" : graphics.FrameCap.ToString(CultureInfo.InvariantCulture) + " fps";
+        ResolutionScale.Value = graphics.ResolutionScale;
+        _resolutionValue.Text = ((int)float.Round(graphics.ResolutionScale * 100f)).ToString(CultureInfo.InvariantCulture) + " %";
         for (int i = 0; i < Presets.Length; i++)
             UiKit.Colour(QualityButtons[i], Presets[i] == graphics.Quality ? UiKit.ActionColor : UiKit.TrackColor);
         _showing = false;

@@ -131,4 +131,15 @@ public sealed class SettingsPagesTests : IDisposable
         Assert.Equal(UiKit.ActionColor, Graphics.QualityButtons[0].NormalColor);
         Assert.Contains("\"quality\": \"Low\"", File.ReadAllText(_run.Runtime.Settings.Path));
     }
+
+    [Fact]
+    public void The_resolution_slider_sets_the_worlds_drawing_scale_in_round_steps_and_saves_it()
+    {
+        Click(SettingsButton("Graphics"));
+        Graphics.ResolutionScale.Value = 0.72f;
+
+        Assert.Equal(0.7f, _run.Runtime.Graphics.ResolutionScale, 3);
+        Assert.Equal(0.7f, Graphics.ResolutionScale.Value, 3);
+        Assert.Contains("\"resolutionScale\": 0.7", File.ReadAllText(_run.Runtime.Settings.Path));
+    }
 }
