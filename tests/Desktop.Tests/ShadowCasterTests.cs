@@ -12,6 +12,7 @@ public class ShadowCasterTests
     [InlineData(200f, 0.001f, 200f, 0f, -0.5f, true)] // the ground, lowered
     [InlineData(6f, 0.02f, 3f, 90f, 1f, false)]    // the same slab stood on its edge is a wall
     [InlineData(4f, 0.3f, 4f, 0f, 0f, false)]      // a low platform still shadows the ground beside it
+    [InlineData(2f, 0.04f, 4f, 0f, 1.1f, false)]   // a thin plate up on a truck shadows the road under it
     [InlineData(1f, 1f, 1f, 45f, 0f, false)]
     public void Only_surfaces_that_lie_flat_are_left_out_of_the_shadow_pass(float sx, float sy, float sz, float turn, float lift, bool flat)
     {

@@ -26,6 +26,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Height in metres under which a placed surface counts as flat and casts no shadow.</summary>
     private const float FlatHeight = 0.06f;
 
+    /// <summary>Height in metres above which a flat surface is off the ground and still casts.</summary>
+    private const float GroundTop = 0.25f;
+
     private readonly TextureCache _textures;
     private SurfaceShader _shader;
     private readonly ResidentMeshes _resident = new();
@@ -409,14 +412,16 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether a surface lies flat, a few centimetres from top to bottom once placed (ground, roads, markings, water):
-    /// its shadow could fall only on itself, so the shadow pass, which pays for every texel it covers, leaves it out.
+    /// Whether a surface lies flat on the ground, a few centimetres from top to bottom once placed and no higher than
+    /// a kerb (ground, roads, markings, water): its shadow could fall only on itself, so the shadow pass, which pays
+    /// for every texel it covers, leaves it out. Thin plates higher up (a truck's bed, a roof) still cast.
     /// </summary>
     internal static bool IsFlat(MeshGeometry geometry, in Matrix4x4 world)
     {
         var half = (geometry.Bounds.Max - geometry.Bounds.Min) * 0.5f;
         float height = 2f * (float.Abs(world.M12) * half.X + float.Abs(world.M22) * half.Y + float.Abs(world.M32) * half.Z);
-        return height < FlatHeight;
+        float top = Vector3.Transform((geometry.Bounds.Max + geometry.Bounds.Min) * 0.5f, world).Y + height * 0.5f;
+        return height < FlatHeight && top < GroundTop;
     }
 
     private static float LargestScale(in Matrix4x4 world) =>
