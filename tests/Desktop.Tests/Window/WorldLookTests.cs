@@ -99,9 +99,10 @@ public class WorldLookTests
             for (int j = i + 1; j < overall.Length; j++)
                 Assert.True(Vector3.Distance(overall[i], overall[j]) > 0.06f, $"worlds {i} and {j} look alike: {overall[i]} and {overall[j]}");
 
-        // Without shadows the ground round the truck is lighter than with them.
-        float shaded = Luminance(Mean(city, 0.62f, 0.92f, 0.3f, 0.7f));
-        float unshaded = Luminance(Mean(cityFlat, 0.62f, 0.92f, 0.3f, 0.7f));
+        // Without shadows the street beside the truck, where the afternoon sun throws the truck's shadow, is lighter than
+        // with them. The patch leaves the truck itself out, whose own colours would swamp the difference.
+        float shaded = Luminance(Mean(city, 0.61f, 0.73f, 0.37f, 0.44f));
+        float unshaded = Luminance(Mean(cityFlat, 0.61f, 0.73f, 0.37f, 0.44f));
         Assert.True(shaded < unshaded - 0.02f, $"the truck casts no shadow: {shaded} with shadows, {unshaded} without");
     }
 }
