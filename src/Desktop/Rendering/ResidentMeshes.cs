@@ -17,43 +17,13 @@ internal sealed unsafe class ResidentMeshes : IDisposable
     public const int MinVertices = 1500;
     private const long UnusedFramesBeforeRelease = 900;
 
-    private sealed class Entry
-    {
-        public RlMesh Mesh;
-        public long LastUsed;
-    }
-
-    private readonly Dictionary<MeshGeometry, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshGeometry> _stale = [];
-    private long _frame;
+    private readonly RecentUploads<MeshGeometry, RlMesh> _meshes = new(Upload, static mesh => UnloadMesh(mesh), UnusedFramesBeforeRelease);
 
     public static bool Suits(MeshGeometry geometry) => geometry.VertexCount >= MinVertices;
 
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeRelease != 0) return;
-        foreach (var (geometry, entry) in _meshes)
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
-                _stale.Add(geometry);
-        foreach (var geometry in _stale)
-        {
-            UnloadMesh(_meshes[geometry].Mesh);
-            _meshes.Remove(geometry);
-        }
-        _stale.Clear();
-    }
+    public void BeginFrame() => _meshes.BeginFrame();
 
-    public RlMesh Get(MeshGeometry geometry)
-    {
-        if (!_meshes.TryGetValue(geometry, out var entry))
-        {
-            entry = new Entry { Mesh = Upload(geometry) };
-            _meshes.Add(geometry, entry);
-        }
-        entry.LastUsed = _frame;
-        return entry.Mesh;
-    }
+    public RlMesh Get(MeshGeometry geometry) => _meshes.Get(geometry);
 
     private static RlMesh Upload(MeshGeometry geometry)
     {
@@ -87,9 +57,5 @@ internal sealed unsafe class ResidentMeshes : IDisposable
         return mesh;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _meshes.Values) UnloadMesh(entry.Mesh);
-        _meshes.Clear();
-    }
+    public void Dispose() => _meshes.Dispose();
 }

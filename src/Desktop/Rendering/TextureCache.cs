@@ -12,15 +12,7 @@ internal sealed class TextureCache : IDisposable
 {
     private const long UnusedFramesBeforeRelease = 600;
 
-    private sealed class Entry
-    {
-        public Texture2D Texture;
-        public long LastUsed;
-    }
-
-    private readonly Dictionary<PixelTexture, Entry> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<PixelTexture> _stale = [];
-    private long _frame;
+    private readonly RecentUploads<PixelTexture, Texture2D> _textures = new(Upload, static texture => UnloadTexture(texture), UnusedFramesBeforeRelease);
 
     /// <summary>The drawing library's 1x1 white texture, for surfaces without one.</summary>
     public static Texture2D White => new()
@@ -32,31 +24,9 @@ internal sealed class TextureCache : IDisposable
         Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public void BeginFrame()
-    {
-        _frame++;
-        if (_frame % UnusedFramesBeforeRelease != 0) return;
-        foreach (var (texture, entry) in _textures)
-            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
-                _stale.Add(texture);
-        foreach (var texture in _stale)
-        {
-            UnloadTexture(_textures[texture].Texture);
-            _textures.Remove(texture);
-        }
-        _stale.Clear();
-    }
+    public void BeginFrame() => _textures.BeginFrame();
 
-    public Texture2D Get(PixelTexture texture)
-    {
-        if (!_textures.TryGetValue(texture, out var entry))
-        {
-            entry = new Entry { Texture = Upload(texture) };
-            _textures.Add(texture, entry);
-        }
-        entry.LastUsed = _frame;
-        return entry.Texture;
-    }
+    public Texture2D Get(PixelTexture texture) => _textures.Get(texture);
 
     private static unsafe Texture2D Upload(PixelTexture source)
     {
@@ -86,9 +56,5 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
-    public void Dispose()
-    {
-        foreach (var entry in _textures.Values) UnloadTexture(entry.Texture);
-        _textures.Clear();
-    }
+    public void Dispose() => _textures.Dispose();
 }
