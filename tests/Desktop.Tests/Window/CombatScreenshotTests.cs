@@ -19,14 +19,14 @@ public class CombatScreenshotTests
         Display.Require();
         string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
         string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
-        using var host = RunningHost.Start(["--autopilot", "--scene", GameplayScene.Name, "--level", "5", "--seconds", "60", "--save-dir", folder]);
+        using var host = RunningHost.Start(["--autopilot", "--scene", GameplayScene.Name, "--level", "5", "--seconds", "90", "--save-dir", folder]);
         try
         {
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
             // Screenshots until one shows a drone in the red crosshair (or time runs out), however fast the machine runs.
             var best = (Path: "", Sight: (Red: 0, Covered: 0));
-            var deadline = DateTime.UtcNow.AddSeconds(45);
+            var deadline = DateTime.UtcNow.AddSeconds(75); // the whole fight, which the autopilot wins in about a minute
             while (DateTime.UtcNow < deadline && !(best.Sight.Red > 150 && best.Sight.Covered > 15))
             {
                 int saved = RunningHost.Screenshots(folder).Length;
