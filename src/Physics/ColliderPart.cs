@@ -13,6 +13,7 @@ internal interface IColliderPart
 internal sealed class ConvexPart : TransformedShape, IColliderPart
 {
     private readonly bool _rigidFrame;
+    private readonly bool _unmoved;
 
     public ConvexPart(ShapeCollider collider, RigidBodyShape shape, JVector translation, JMatrix rotation)
         : base(shape, translation, rotation)
@@ -21,6 +22,9 @@ internal sealed class ConvexPart : TransformedShape, IColliderPart
         var product = JMatrix.Multiply(JMatrix.Transpose(rotation), rotation);
         _rigidFrame = IsNear(product.M11, 1f) && IsNear(product.M22, 1f) && IsNear(product.M33, 1f) &&
                       IsNear(product.M12, 0f) && IsNear(product.M13, 0f) && IsNear(product.M23, 0f);
+        _unmoved = translation.LengthSquared() == 0f &&
+                   rotation.M11 == 1f && rotation.M22 == 1f && rotation.M33 == 1f && rotation.M12 == 0f && rotation.M13 == 0f &&
+                   rotation.M21 == 0f && rotation.M23 == 0f && rotation.M31 == 0f && rotation.M32 == 0f;
     }
 
     public ShapeCollider Collider { get; }
@@ -28,10 +32,11 @@ internal sealed class ConvexPart : TransformedShape, IColliderPart
     /// <summary>
     /// Casts the ray in the inner shape's own frame, so a box or sphere uses its exact test rather than the general
     /// iterative one a placed shape would otherwise get (wheels cast several rays each step). A frame that scales
-    /// is left to the general test.
+    /// is left to the general test; a shape at its body's origin, as a static collider's usually is, needs no frame.
     /// </summary>
     public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
+        if (_unmoved) return OriginalShape.LocalRayCast(origin, direction, out normal, out lambda);
         if (!_rigidFrame) return base.LocalRayCast(origin, direction, out normal, out lambda);
         var inverse = JMatrix.Transpose(Transformation);
         var innerOrigin = JVector.Transform(origin - Translation, inverse);

@@ -18,9 +18,10 @@ public sealed class KinematicMover : ShapeCollider
     private float _radius = 0.5f;
     private float _height = 2f;
     private float _verticalSpeed;
-    private HashSet<ShapeCollider> _touching = [];
-    private HashSet<ShapeCollider> _touchingNow = [];
-    private readonly List<(ShapeCollider Collider, Vector3 Normal)> _hits = [];
+    // Sized for the most one move can touch, so a mover's first bumps grow nothing while it plays.
+    private HashSet<ShapeCollider> _touching = new(MaxSlides);
+    private HashSet<ShapeCollider> _touchingNow = new(MaxSlides);
+    private readonly List<(ShapeCollider Collider, Vector3 Normal)> _hits = new(MaxSlides);
 
     public float Radius
     {

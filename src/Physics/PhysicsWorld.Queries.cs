@@ -5,13 +5,16 @@ using Jitter2.LinearMath;
 namespace RigRunner.Physics;
 
 // Ray and line casts, and the sweeps kinematic movers use. Queries see the world as of the last step, plus any
-// colliders that joined since.
+// colliders that joined since. Trigger volumes are not in the physics library's tree: casts that hit triggers test
+// the world's triggers themselves.
 public sealed partial class PhysicsWorld
 {
     private DynamicTree.RayCastFilterPre _rayFilter = null!;
     private DynamicTree.RayCastFilterPost _rayHitFilter = null!;
     private DynamicTree.SweepCastFilterPre _sweepFilter = null!;
     private DynamicTree.SweepCastFilterPost _sweepHitFilter = null!;
+    private readonly List<IDynamicTreeProxy> _nearby = [];
+    private readonly List<ShapeCollider> _nearbyTriggers = [];
 
     // The current query's settings, read by the filters (queries run one at a time on the main thread).
     private int _queryMask;
@@ -52,11 +55,115 @@ public sealed partial class PhysicsWorld
         _queryIgnore = ignore?.Body;
         _queryIgnoreAlso = ignoreAlso?.Body;
         float limit = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        bool found = _world.DynamicTree.RayCast(origin.ToJitter(), unit.ToJitter(), limit, _rayFilter, _rayHitFilter,
-            out var proxy, out var normal, out float lambda);
+        var from = origin.ToJitter();
+        var along = unit.ToJitter();
+        ShapeCollider? nearest = null;
+        if (_world.DynamicTree.RayCast(from, along, limit, _rayFilter, _rayHitFilter, out var proxy, out var normal, out float lambda) &&
+            proxy is IColliderPart part)
+        {
+            nearest = part.Collider;
+            limit = lambda;
+        }
+        if (hitTriggers) RaycastTriggers(_triggerColliders, filter: true, from, along, ref limit, ref nearest, ref normal);
         _queryIgnore = _queryIgnoreAlso = null;
-        if (!found || proxy is not IColliderPart part) return false;
-        hit = new RayHit(part.Collider, origin + unit * lambda, normal.ToNumerics(), lambda);
+        if (nearest is null) return false;
+        hit = new RayHit(nearest, origin + unit * limit, normal.ToNumerics(), limit);
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest of <paramref name="triggers"/> (those the current query accepts, when <paramref name="filter"/>) that
+    /// the ray meets closer than <paramref name="limit"/>; the ray is turned into each trigger's body frame, as the
+    /// library does for its own shapes.
+    /// </summary>
+    private void RaycastTriggers(List<ShapeCollider> triggers, bool filter, in JVector origin, in JVector direction, ref float limit,
+        ref ShapeCollider? nearest, ref JVector nearestNormal)
+    {
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.Body is not { } body || filter && !AcceptsCollider(trigger)) continue;
+            var jitter = body.Jitter;
+            var orientation = jitter.Orientation;
+            var localOrigin = JVector.ConjugatedTransform(origin - jitter.Position, orientation);
+            var localDirection = JVector.ConjugatedTransform(direction, orientation);
+            foreach (var part in trigger.Parts)
+            {
+                if (!part.LocalRayCast(localOrigin, localDirection, out var normal, out float lambda) || !(lambda < limit) ||
+                    normal.LengthSquared() == 0f)
+                    continue;
+                nearest = trigger;
+                nearestNormal = JVector.Transform(normal, orientation);
+                limit = lambda;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Gathers the colliders whose boxes reach into the box from <paramref name="min"/> to <paramref name="max"/> and
+    /// that a ray cast with these settings would consider, for the <see cref="RaycastNearby"/> calls that follow. A
+    /// vehicle gathers once around all its wheels and casts each wheel's short ray against the few colliders found,
+    /// instead of searching the whole world once per wheel. The gathering holds until the next one.
+    /// </summary>
+    public void GatherNearby(Vector3 min, Vector3 max, int layerMask, bool hitTriggers, Rigidbody? ignore, Rigidbody? ignoreAlso = null)
+    {
+        _nearby.Clear();
+        if (_shutDown) return;
+        Flush();
+        _queryMask = layerMask;
+        _queryHitsTriggers = hitTriggers;
+        _queryIgnore = ignore?.Body;
+        _queryIgnoreAlso = ignoreAlso?.Body;
+        var box = new JBoundingBox(min.ToJitter(), max.ToJitter());
+        _world.DynamicTree.Query(_nearby, box);
+        int kept = 0;
+        for (int i = 0; i < _nearby.Count; i++)
+            if (AcceptsForQuery(_nearby[i])) _nearby[kept++] = _nearby[i];
+        _nearby.RemoveRange(kept, _nearby.Count - kept);
+        _nearbyTriggers.Clear();
+        if (hitTriggers)
+        {
+            foreach (var trigger in _triggerColliders)
+            {
+                if (trigger.Body is not { } body || !AcceptsCollider(trigger)) continue;
+                foreach (var part in trigger.Parts)
+                {
+                    if (JBoundingBox.Disjoint(box, TriggerTracker.TriggerBox(part, body))) continue;
+                    _nearbyTriggers.Add(trigger);
+                    break;
+                }
+            }
+        }
+        _queryIgnore = _queryIgnoreAlso = null;
+    }
+
+    /// <summary>
+    /// <see cref="Raycast(Vector3, Vector3, out RayHit, float, int, bool)"/> against the colliders of the last
+    /// <see cref="GatherNearby"/>, for a ray that stays inside the gathered box: the same first hit, found among fewer.
+    /// </summary>
+    public bool RaycastNearby(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f)) return false;
+        var unit = direction / length;
+        var from = origin.ToJitter();
+        var along = unit.ToJitter();
+        ShapeCollider? nearest = null;
+        var nearestNormal = JVector.Zero;
+        float nearestLambda = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        for (int i = 0; i < _nearby.Count; i++)
+        {
+            if (_nearby[i] is not IRayCastable shape || !shape.RayCast(from, along, out var normal, out float lambda)) continue;
+            // As with the full cast, a ray starting inside a shape passes out of it.
+            if (!(lambda < nearestLambda) || normal.LengthSquared() == 0f) continue;
+            nearest = ((IColliderPart)_nearby[i]).Collider;
+            nearestNormal = normal;
+            nearestLambda = lambda;
+        }
+        if (_nearbyTriggers.Count > 0) RaycastTriggers(_nearbyTriggers, filter: false, from, along, ref nearestLambda, ref nearest, ref nearestNormal);
+        if (nearest is null) return false;
+        hit = new RayHit(nearest, origin + unit * nearestLambda, nearestNormal.ToNumerics(), nearestLambda);
         return true;
     }
 
@@ -73,9 +180,10 @@ public sealed partial class PhysicsWorld
         return Raycast(start, offset, out hit, length, layerMask, hitTriggers);
     }
 
-    private bool AcceptsForQuery(IDynamicTreeProxy proxy)
+    private bool AcceptsForQuery(IDynamicTreeProxy proxy) => proxy is IColliderPart { Collider: var collider } && AcceptsCollider(collider);
+
+    private bool AcceptsCollider(ShapeCollider collider)
     {
-        if (proxy is not IColliderPart { Collider: var collider }) return false;
         if (collider.IsTrigger && !_queryHitsTriggers) return false;
         if ((_queryMask & (1 << collider.Owner.Layer)) == 0) return false;
         var body = collider.Body;

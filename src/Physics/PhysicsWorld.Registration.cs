@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<ShapeCollider> _colliders = [];
+    private readonly List<ShapeCollider> _triggerColliders = [];
     private readonly List<ShapeCollider> _pendingColliders = [];
     private readonly List<Rigidbody> _pendingRigidbodies = [];
     private readonly List<PhysicsBody> _bodiesToRebuild = [];
@@ -19,6 +20,9 @@ public sealed partial class PhysicsWorld
     private readonly List<RigidBodyShape> _scratchParts = [];
     private readonly Dictionary<ulong, IColliderPart> _partsById = [];
     private int _nextColliderId = 1;
+
+    /// <summary>Grows whenever a shape joins or leaves the world.</summary>
+    private int _partsVersion;
     private int _nextRigidbodyId = 1;
 
     internal void Register(ShapeCollider collider)
@@ -139,6 +143,7 @@ public sealed partial class PhysicsWorld
         if (!collider.HasShape) return;
         collider.CachedLayer = collider.Owner.Layer;
         _colliders.Add(collider);
+        if (collider.IsTrigger) _triggerColliders.Add(collider);
         if (collider is KinematicMover mover)
         {
             AttachMover(mover);
@@ -163,6 +168,11 @@ public sealed partial class PhysicsWorld
         body.Colliders.Add(collider);
         AddParts(body, collider, new PartFrame(Vector3.Zero, Quaternion.Identity, transform.LossyScale));
         body.PlaceAt(transform.Position, transform.Rotation);
+        // Static scenery never moves by itself, so the broad phase need not refresh its boxes every step (placing the
+        // body by hand still does), nor keep pairs of static shapes that merely touch each other.
+        if (collider.PartsInLibrary)
+            foreach (var part in collider.Parts)
+                _world.DynamicTree.DeactivateProxy(part);
     }
 
     private void AttachMover(KinematicMover mover)
@@ -184,6 +194,7 @@ public sealed partial class PhysicsWorld
         RemoveParts(body, collider);
         body.Colliders.Remove(collider);
         _colliders.Remove(collider);
+        _triggerColliders.Remove(collider); // whatever its flag says now: it may have changed since it was attached
         collider.Body = null;
         if (body.Kind != BodyKind.Rigidbody)
             RemoveBody(body);
@@ -289,25 +300,38 @@ public sealed partial class PhysicsWorld
         return new PartFrame(translation, rotation, transform.LossyScale);
     }
 
+    /// <summary>
+    /// Builds the collider's shapes in its body's frame. Solid ones join the physics library's body; a trigger's stay
+    /// with the trigger tracker only, so the library's broad phase and solver never carry them.
+    /// </summary>
     private void AddParts(PhysicsBody body, ShapeCollider collider, in PartFrame frame)
     {
         collider.Parts.Clear();
         collider.BuildParts(collider.Parts, frame);
-        foreach (var part in collider.Parts)
+        collider.PartsInLibrary = !collider.IsTrigger;
+        if (collider.PartsInLibrary)
         {
-            body.Jitter.AddShape(part, MassInertiaUpdateMode.Preserve);
-            _partsById[part.ShapeId] = (IColliderPart)part;
+            foreach (var part in collider.Parts)
+            {
+                body.Jitter.AddShape(part, MassInertiaUpdateMode.Preserve);
+                _partsById[part.ShapeId] = (IColliderPart)part;
+            }
         }
+        _partsVersion++;
     }
 
     private void RemoveParts(PhysicsBody body, ShapeCollider collider)
     {
         if (collider.Parts.Count == 0) return;
-        if (body.Jitter.IsValid)
-            body.Jitter.RemoveShapes(collider.Parts, MassInertiaUpdateMode.Preserve);
-        foreach (var part in collider.Parts)
-            _partsById.Remove(part.ShapeId);
+        if (collider.PartsInLibrary)
+        {
+            if (body.Jitter.IsValid)
+                body.Jitter.RemoveShapes(collider.Parts, MassInertiaUpdateMode.Preserve);
+            foreach (var part in collider.Parts)
+                _partsById.Remove(part.ShapeId);
+        }
         collider.Parts.Clear();
+        _partsVersion++;
     }
 
     private static void ApplyMaterial(PhysicsBody body, ShapeCollider collider)

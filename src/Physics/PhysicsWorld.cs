@@ -25,7 +25,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
     private readonly World _world;
     private readonly ContactTracker _contacts = new();
     private readonly TriggerTracker _triggers = new();
-    private readonly List<PhysicsBody> _forced = [];
     private bool _shutDown;
 
     private PhysicsWorld(EngineRuntime runtime)
@@ -37,7 +36,6 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             BroadPhaseFilter = new PairFilter(this),
         };
         _world.SolverIterations = (8, 4);
-        _world.PreSubStep += ApplyForces;
         InitialiseQueries();
     }
 
@@ -111,21 +109,13 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
         for (int i = 0; i < _bodies.Count; i++)
             BeforeStep(_bodies[i], seconds);
         _world.Step(seconds, multiThread: false);
-        _forced.Clear();
         for (int i = 0; i < _bodies.Count; i++)
             AfterStep(_bodies[i]);
 
         _contacts.Collect(_bodies, _partsById);
-        _triggers.Collect(this, _colliders, _world.DynamicTree);
+        _triggers.Collect(this, _triggerColliders, _world.DynamicTree, _partsVersion);
         _contacts.Dispatch();
         _triggers.Dispatch();
-    }
-
-    private void ApplyForces(TimeStep step)
-    {
-        float seconds = step.SubstepDt;
-        for (int i = 0; i < _forced.Count; i++)
-            _forced[i].Rigidbody!.ApplyForces(_forced[i], seconds);
     }
 
     private void BeforeStep(PhysicsBody body, float seconds)
@@ -143,7 +133,7 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
             body.PlaceAt(position, rotation);
         if (body.Rigidbody is { } rigidbody)
         {
-            if (rigidbody.BeforeStep(body, seconds)) _forced.Add(body);
+            if (rigidbody.BeforeStep(body, seconds)) rigidbody.ApplyForces(body, seconds / _world.SubstepCount);
             body.VelocityBeforeStep = body.Jitter.Velocity.ToNumerics();
         }
     }

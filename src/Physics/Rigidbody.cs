@@ -280,7 +280,7 @@ public sealed class Rigidbody : Component
 
     /// <summary>
     /// Turns impulses added since the last step into velocity and starts a kinematic move; returns whether forces
-    /// are waiting to act through the step (<see cref="ApplyForces"/>).
+    /// are waiting to act through the step (<see cref="ApplyForces"/>, called right after).
     /// </summary>
     internal bool BeforeStep(PhysicsBody body, float seconds)
     {
@@ -318,22 +318,25 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>
-    /// Lets the forces added since the last step act for one substep of <paramref name="seconds"/>. The velocity is
-    /// written in place, so steady forces (such as springs holding a vehicle up) do not keep a resting body awake;
-    /// frozen axes are left alone.
+    /// Lets the forces added since the last step act through the coming step, evenly over its substeps of
+    /// <paramref name="substepSeconds"/>: their velocity change per substep is added to the one the physics library
+    /// applies in each substep anyway (gravity's, and its own forces'), which it works out afresh after every step.
+    /// So they act in this very step, as gravity does, without a callback in every substep (which would also make
+    /// the solver regroup its constraints every substep). The velocity changes in place, so steady forces (such as
+    /// springs holding a vehicle up) do not keep a resting body awake; frozen axes are left alone.
     /// </summary>
-    internal void ApplyForces(PhysicsBody body, float seconds)
+    internal void ApplyForces(PhysicsBody body, float substepSeconds)
     {
         ref var data = ref body.Jitter.Data;
         if (_acceleration != Vector3.Zero)
         {
             var free = data.InverseMassVector.ToNumerics() * _mass; // 1 on free axes, 0 on frozen ones
-            data.Velocity = (data.Velocity.ToNumerics() + free * _acceleration * seconds).ToJitter();
+            data.DeltaVelocity = (data.DeltaVelocity.ToNumerics() + free * _acceleration * substepSeconds).ToJitter();
         }
         if (_torque != Vector3.Zero || _angularAcceleration != Vector3.Zero)
         {
             var spin = JitterMath.Multiply(data.InverseInertiaWorld, _torque) + FreeRotation(_constraints) * _angularAcceleration;
-            data.AngularVelocity = (data.AngularVelocity.ToNumerics() + spin * seconds).ToJitter();
+            data.DeltaAngularVelocity = (data.DeltaAngularVelocity.ToNumerics() + spin * substepSeconds).ToJitter();
         }
     }
 

@@ -20,6 +20,9 @@ public abstract class ShapeCollider : Collider
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal readonly List<RigidBodyShape> Parts = [];
+
+    /// <summary>Whether <see cref="Parts"/> were added to the physics library's body (a trigger's are not).</summary>
+    internal bool PartsInLibrary;
     internal int Id;
     internal int CachedLayer;
     internal bool Registered;

@@ -72,7 +72,8 @@ public sealed partial class CarController
             HandbrakeForce = _handbrakeInput * HandbrakeForce,
             Handbrake = _handbrakeInput,
         };
-        WheelPhysics.Step(body, _wheels, Tuning, command, WheelLayers, AttachedTrailer?.Body, seconds);
+        _physics ??= PhysicsWorld.Of(Runtime);
+        WheelPhysics.Step(_physics, body, _wheels, Tuning, command, WheelLayers, AttachedTrailer?.Body, seconds);
 
         float speed = velocity.Length();
         if (speed > 0.01f) body.AddForce(-velocity * (AirDrag * speed));

@@ -19,6 +19,7 @@ public sealed partial class CarController : Component
     public static event Action<CarController, Collision>? OnPlayerCollision;
 
     private Wheel[] _wheels = [];
+    private PhysicsWorld? _physics;
 
     // Setup ---------------------------------------------------------------------------------------------------
 

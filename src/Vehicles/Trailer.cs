@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Runtime;
 using RigRunner.Physics;
@@ -27,6 +28,8 @@ public sealed class Trailer : Component
 
     private BallJoint? _joint;
     private float _casterAngle;
+    private Rigidbody? _body;
+    private PhysicsWorld? _physics;
 
     /// <summary>The point that hooks onto a vehicle's hitch; the object's origin when unset.</summary>
     public Transform? CouplingPoint { get; set; }
@@ -50,7 +53,7 @@ public sealed class Trailer : Component
 
     public int WheelLayers { get; set; } = PhysicsWorld.DefaultRaycastLayers;
 
-    public Rigidbody? Body => Owner.GetComponent<Rigidbody>();
+    public Rigidbody? Body => _body is { IsDestroyed: false } body ? body : _body = Owner.GetComponent<Rigidbody>();
 
     /// <summary>The vehicle the trailer is hooked to, while it is.</summary>
     public CarController? AttachedTo { get; private set; }
@@ -117,7 +120,9 @@ public sealed class Trailer : Component
         if (body.IsSleeping) return; // at rest on its wheels: nothing to do until something wakes it
         float brake = IsAttached ? 0f : ParkingBrakeForce;
         var command = new WheelCommand { FrontBrakeForce = brake, RearBrakeForce = brake, SteerAngle = Caster(body) };
-        WheelPhysics.Step(body, Wheels, Tuning, command, WheelLayers, AttachedTo?.Body, Time.FixedDelta);
+        _physics ??= PhysicsWorld.Of(Runtime);
+        WheelPhysics.Step(_physics, body, CollectionsMarshal.AsSpan(Wheels), Tuning, command, WheelLayers, AttachedTo?.Body,
+            Time.FixedDelta);
         foreach (var wheel in Wheels) wheel.UpdateModel(Transform);
     }
 

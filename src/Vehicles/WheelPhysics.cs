@@ -44,7 +44,7 @@ internal static class WheelPhysics
     /// </summary>
     private struct BodyFrame
     {
-        public Vector3 Up, Forward, CentreOfMass, Velocity, Spin, Force, Torque;
+        public Vector3 Up, Forward, SteeredHeading, CentreOfMass, Velocity, Spin, Force, Torque;
 
         public readonly Vector3 PointVelocity(Vector3 point) => Velocity + Vector3.Cross(Spin, point - CentreOfMass);
 
@@ -55,12 +55,11 @@ internal static class WheelPhysics
         }
     }
 
-    public static void Step(Rigidbody body, IReadOnlyList<Wheel> wheels, WheelTuning tuning, in WheelCommand command,
-        int layerMask, Rigidbody? alsoIgnore, float seconds)
+    public static void Step(PhysicsWorld physics, Rigidbody body, ReadOnlySpan<Wheel> wheels, WheelTuning tuning,
+        in WheelCommand command, int layerMask, Rigidbody? alsoIgnore, float seconds)
     {
-        int count = wheels.Count;
+        int count = wheels.Length;
         if (count == 0) return;
-        var physics = PhysicsWorld.Of(body.Runtime);
         var transform = body.Transform;
         var toWorld = transform.LocalToWorld;
         var rotation = transform.Rotation;
@@ -73,22 +72,36 @@ internal static class WheelPhysics
             Spin = body.AngularVelocity,
         };
         var up = frame.Up;
+        // Every steered wheel turns by the same angle: its heading is worked out once for all of them.
+        frame.SteeredHeading = command.SteerAngle == 0f ? frame.Forward
+            : Vector3.Transform(frame.Forward, Quaternion.CreateFromAxisAngle(up, command.SteerAngle * Rotations.DegToRad));
         float mass = body.Mass;
         float cornerMass = mass / count;
         float omega = 2f * float.Pi * tuning.SuspensionFrequency;
         float spring = cornerMass * omega * omega;
         float damper = 2f * tuning.SuspensionDamping * cornerMass * omega;
 
-        // Suspension: find the ground and push the body up.
-        int grounded = 0;
+        // Suspension: find the ground and push the body up. The colliders near all the wheels' rays are gathered once.
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
         for (int i = 0; i < count; i++)
         {
             var wheel = wheels[i];
             var mount = Vector3.Transform(wheel.Mount, toWorld);
             wheel.WorldMount = mount;
+            var bottom = mount - up * (wheel.SuspensionTravel + wheel.Radius);
+            low = Vector3.Min(low, Vector3.Min(mount, bottom));
+            high = Vector3.Max(high, Vector3.Max(mount, bottom));
+        }
+        physics.GatherNearby(low, high, layerMask, hitTriggers: false, body, alsoIgnore);
+        int grounded = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var wheel = wheels[i];
+            var mount = wheel.WorldMount;
             float reach = wheel.SuspensionTravel + wheel.Radius;
             wheel.SteerAngle = wheel.Steers ? command.SteerAngle : 0f;
-            if (physics.Raycast(mount, -up, out var hit, reach, layerMask, hitTriggers: false, body, alsoIgnore))
+            if (physics.RaycastNearby(mount, -up, out var hit, reach))
             {
                 float springLength = float.Max(0f, hit.Distance - wheel.Radius);
                 float compression = wheel.SuspensionTravel - springLength;
@@ -155,8 +168,7 @@ internal static class WheelPhysics
         var up = frame.Up;
         var forward = frame.Forward;
         var normal = wheel.ContactNormal;
-        var heading = wheel.SteerAngle == 0f ? forward
-            : Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(up, wheel.SteerAngle * Rotations.DegToRad));
+        var heading = wheel.SteerAngle == 0f ? forward : frame.SteeredHeading;
         var along = heading - normal * Vector3.Dot(heading, normal);
         if (along.LengthSquared() < 1e-8f) return;
         along = Vector3.Normalize(along);

@@ -21,6 +21,21 @@ public sealed class BodyTests
         Assert.True(ball.Velocity.Length() < 0.05f);
     }
 
+    [Fact]
+    public void A_static_collider_moved_by_hand_catches_what_falls_on_it_at_its_new_place()
+    {
+        using var run = new TestRun();
+        var shelf = Scenery.Box(run.Runtime, "Shelf", Vector3.Zero, new Vector3(4, 1, 4));
+        var ball = Scenery.Ball(run.Runtime, "Ball", new Vector3(10, 3, 0));
+        run.Runtime.Steps(5);
+
+        shelf.Transform.Position = new Vector3(10, 0, 0);
+        run.Runtime.Seconds(2.0);
+
+        Assert.InRange(ball.Transform.Position.Y, 0.95f, 1.02f);
+        Assert.Equal(10f, ball.Transform.Position.X, 2);
+    }
+
     public enum Shape { Box, Sphere, UprightCapsule, LyingCapsule, UprightCylinder, ScaledBox }
 
     [Theory]

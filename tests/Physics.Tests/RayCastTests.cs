@@ -37,6 +37,82 @@ public sealed class RayCastTests
         Assert.True(result.Normal.X < -0.99f);
     }
 
+    [Theory]
+    [InlineData(PhysicsWorld.AllLayers, true, 100f)]
+    [InlineData(PhysicsWorld.AllLayers, false, 100f)]
+    [InlineData(~(1 << 8), false, 100f)]
+    [InlineData(PhysicsWorld.AllLayers, false, 4f)]
+    [InlineData(PhysicsWorld.AllLayers, false, 7f)]
+    [InlineData(1 << 3, true, 100f)]
+    public void A_ray_among_gathered_colliders_hits_what_the_full_cast_hits(int mask, bool triggers, float maxDistance)
+    {
+        var (physics, run) = Corridor();
+        using var scope = run;
+        bool expected = physics.Raycast(Vector3.Zero, Vector3.UnitX, out var full, maxDistance, mask, triggers);
+
+        physics.GatherNearby(new Vector3(0f, -0.1f, -0.1f), new Vector3(float.Min(maxDistance, 20f), 0.1f, 0.1f), mask, triggers, null);
+        bool hit = physics.RaycastNearby(Vector3.Zero, Vector3.UnitX * 2, out var gathered, maxDistance);
+
+        Assert.Equal(expected, hit);
+        Assert.Equal(full, gathered);
+    }
+
+    [Fact]
+    public void A_gathered_ray_passes_through_the_body_it_is_cast_for_and_out_of_what_it_starts_in()
+    {
+        using var run = new TestRun();
+        Scenery.Box(run.Runtime, "Ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20));
+        var car = run.Runtime.CreateObject("Car");
+        car.Transform.Position = new Vector3(0, 1, 0);
+        var body = car.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.IsKinematic = true; });
+        car.AddComponent<BoxShapeCollider>(c => c.Size = new Vector3(2, 1, 4));
+        Scenery.Box(run.Runtime, "Kerb", new Vector3(3, 0.5f, 0), new Vector3(1, 1, 1));
+        var physics = PhysicsWorld.Of(run.Runtime);
+
+        physics.GatherNearby(new Vector3(-1, -1, -1), new Vector3(4, 1.2f, 1), PhysicsWorld.DefaultRaycastLayers, false, body);
+        Assert.True(physics.RaycastNearby(new Vector3(0, 1, 0), -Rotations.Up, out var underCar, 2f));
+        Assert.Equal(("Ground", 1f), (underCar.Collider.Name, underCar.Distance));
+        Assert.True(physics.RaycastNearby(new Vector3(3, 0.5f, 0), -Rotations.Up, out var fromInsideKerb, 2f));
+        Assert.Equal(("Ground", 0.5f), (fromInsideKerb.Collider.Name, fromInsideKerb.Distance));
+        Assert.False(physics.RaycastNearby(new Vector3(0, 1, 0), -Rotations.Up, out _, 0.9f), "the ground lies past the ray's end");
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_ray_meets_a_volume_carried_by_a_turned_body_unless_it_is_cast_for_that_body(bool gathered, bool castForCarrier)
+    {
+        using var run = new TestRun();
+        // A carrier turned 90 degrees about the vertical, its 1 m volume 2 m ahead of it: 2 m along -x once turned.
+        var carrier = run.Runtime.CreateObject("Carrier");
+        carrier.Transform.Position = new Vector3(5, 0, 0);
+        carrier.Transform.Rotation = Rotations.FromEuler(0f, -90f, 0f);
+        var body = carrier.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        var volume = carrier.CreateChild("Volume");
+        volume.Transform.LocalPosition = new Vector3(0, 0, 2);
+        volume.AddComponent<BoxShapeCollider>(c => { c.Size = Vector3.One; c.IsTrigger = true; });
+        Scenery.Box(run.Runtime, "Wall", new Vector3(9, 0, 0), new Vector3(1, 4, 4));
+        var physics = PhysicsWorld.Of(run.Runtime);
+        run.Runtime.Steps(1);
+        var ignore = castForCarrier ? body : null;
+
+        RayHit hit;
+        if (gathered)
+        {
+            physics.GatherNearby(new Vector3(0, -0.1f, -0.1f), new Vector3(10, 0.1f, 0.1f), PhysicsWorld.AllLayers, true, ignore);
+            Assert.True(physics.RaycastNearby(Vector3.Zero, Vector3.UnitX, out hit, 20f));
+        }
+        else
+        {
+            Assert.True(physics.Raycast(Vector3.Zero, Vector3.UnitX, out hit, 20f, PhysicsWorld.AllLayers, true, ignore));
+        }
+
+        var expected = castForCarrier ? ("Wall", 8.5f) : ("Volume", 2.5f);
+        Assert.Equal(expected, (hit.Collider.Name, float.Round(hit.Distance, 3)));
+        Assert.True(hit.Normal.X < -0.99f, $"normal {hit.Normal}");
+    }
+
     [Fact]
     public void A_line_cast_stops_at_its_end_and_skips_what_it_starts_inside()
     {

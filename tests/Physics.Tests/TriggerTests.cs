@@ -79,6 +79,27 @@ public sealed class TriggerTests
         Assert.True(coupling.Transform.Position.X < -2f, "the volumes passed through each other");
     }
 
+    [Theory]
+    [InlineData(1f)] // next to the volume
+    [InlineData(40f)] // far away
+    public void A_moving_volume_meets_static_scenery_moved_onto_it_and_left_behind(float awayDistance)
+    {
+        using var run = new TestRun();
+        var probe = Scenery.Box(run.Runtime, "Probe", new Vector3(0, 1, 0), new Vector3(1, 1, 1), trigger: true);
+        probe.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        var wall = Scenery.Box(run.Runtime, "Wall", new Vector3(awayDistance + 1f, 1, 0), new Vector3(0.5f, 2, 2));
+        var log = probe.Log();
+        run.Runtime.Steps(3);
+        Assert.Empty(log.Events);
+
+        wall.Transform.Position = new Vector3(0.5f, 1, 0);
+        run.Runtime.Steps(2);
+        probe.Transform.Position = new Vector3(-awayDistance - 2f, 1, 0);
+        run.Runtime.Steps(2);
+
+        Assert.Equal(["trigger+ Wall", "trigger- Wall"], log.Events);
+    }
+
     [Fact]
     public void Layers_that_ignore_each_other_do_not_overlap()
     {
