@@ -3,13 +3,15 @@ using RigRunner.Engine.Runtime;
 using RigRunner.Game.Combat;
 using RigRunner.Game.Core;
 using RigRunner.Game.Scenes.Gameplay;
+using RigRunner.Game.Tutorials;
 
 namespace RigRunner.Bench;
 
 /// <summary>
 /// One headless frame of the gameplay scene in the combat level, logic and physics, with its largest wave of drones
 /// in the air: every drone wanders and turns toward the robot, which aims (both hands posed on the rifle) and turns
-/// on the spot, with the crosshair's ray cast every physics step.
+/// on the spot, with the crosshair's ray cast every physics step. It is measured in steady state, once the first combat
+/// level's controls overlay has had its ten seconds.
 /// </summary>
 public sealed class CombatFrameFigure : IFigure
 {
@@ -29,7 +31,7 @@ public sealed class CombatFrameFigure : IFigure
         var game = gameManager.instance!;
         game.OK_Objective();
         game.gameTime = 1e6f; // the level must not end while it is measured
-        runtime.RunFrames(60);
+        runtime.RunSeconds(OneTimeTutorial.ShowSeconds + 1); // steady state: past the controls overlay, which saves that it was shown
         var waves = WaveController.instance!;
         while (waves.CurrentWave < waves.TotalWaves - 1) waves.OnWaveUpdate();
         runtime.Input.SecondaryPointerHeld = true;

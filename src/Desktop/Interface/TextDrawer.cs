@@ -16,11 +16,11 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
     public const float LineHeight = 1.2f;
 
-    private byte[] _utf8 = new byte[256];
+    private byte[] _utf8 = new byte[4096]; // room for the longest story, so it is not grown while one is typed
     private (int Start, int End)[] _lines = new (int, int)[16];
     private int _lineCount;
 
-    public void Draw(string text, UiRectangle rect, float size, bool bold, LabelAlignment alignment, Color color)
+    public void Draw(ReadOnlySpan<char> text, UiRectangle rect, float size, bool bold, LabelAlignment alignment, Color color)
     {
         if (text.Length == 0 || size < 1f || color.A == 0) return;
         var font = fonts.For(bold);
@@ -57,9 +57,9 @@ internal sealed unsafe class TextDrawer(FontSet fonts)
         }
     }
 
-    private int Encode(string text)
+    private int Encode(ReadOnlySpan<char> text)
     {
-        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        int needed = Encoding.UTF8.GetByteCount(text) + 1;
         if (_utf8.Length < needed) _utf8 = new byte[int.Max(needed, _utf8.Length * 2)];
         int length = Encoding.UTF8.GetBytes(text, _utf8);
         _utf8[length] = 0;

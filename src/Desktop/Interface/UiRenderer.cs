@@ -40,7 +40,7 @@ internal sealed class UiRenderer
             switch (item.Visual)
             {
                 case Label label:
-                    _text.Draw(label.Text, item.ScreenRect, label.FontSize * scale, label.Bold, label.Alignment, color);
+                    _text.Draw(label.ShownText, item.ScreenRect, label.FontSize * scale, label.Bold, label.Alignment, color);
                     break;
                 case EngineImage image:
                     DrawImage(image, item.ScreenRect, item.Color, render);

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 using RigRunner.Engine.Physics;
@@ -80,18 +81,40 @@ public sealed class SceneObject : EngineObject
         bool now = _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (now)
+        // Callbacks may add or remove components and children: each list is walked as it was when the change began,
+        // from a pooled copy, so switching objects on and off allocates nothing.
+        int count = _components.Count;
+        if (count > 0)
         {
-            foreach (var component in _components.ToArray())
-                Runtime.Lifecycle.OnObjectActivated(component);
+            var components = ArrayPool<Component>.Shared.Rent(count);
+            _components.CopyTo(components);
+            try
+            {
+                var lifecycle = Runtime.Lifecycle;
+                for (int i = 0; i < count; i++)
+                {
+                    if (now) lifecycle.OnObjectActivated(components[i]);
+                    else lifecycle.OnObjectDeactivated(components[i]);
+                }
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            }
         }
-        else
+        count = _children.Count;
+        if (count == 0) return;
+        var children = ArrayPool<SceneObject>.Shared.Rent(count);
+        _children.CopyTo(children);
+        try
         {
-            foreach (var component in _components.ToArray())
-                Runtime.Lifecycle.OnObjectDeactivated(component);
+            for (int i = 0; i < count; i++)
+                children[i].RefreshActiveInHierarchy();
         }
-        foreach (var child in _children.ToArray())
-            child.RefreshActiveInHierarchy();
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
     }
 
     // Hierarchy ---------------------------------------------------------------------------------------------

@@ -224,6 +224,12 @@ public sealed class EngineRuntime : IDisposable
         return new BuildScope(Lifecycle);
     }
 
+    /// <summary>
+    /// A builder that adds to the active scene after it has loaded, for parts made only once they are needed; used
+    /// inside <see cref="BeginBuild"/>, the new components wake together.
+    /// </summary>
+    public SceneBuilder ExtendActiveScene() => new(this, ActiveScene);
+
     private sealed class BuildScope(ComponentLifecycle lifecycle) : IDisposable
     {
         private bool _done;
@@ -269,49 +275,67 @@ public sealed class EngineRuntime : IDisposable
     // Look-ups -------------------------------------------------------------------------------------------------
 
     /// <summary>The first component of the type on an active object, searching the active scene, then the kept objects.</summary>
+    // The searches walk the lists by index: a foreach over a read-only list view would allocate its enumerator.
+
     public T? FindFirst<T>() where T : class
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.Roots)
-                if (root.GetComponentInChildren<T>() is { } found)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (roots[i].GetComponentInChildren<T>() is { } found)
                     return found;
+        }
         return null;
     }
 
     public void FindAll<T>(List<T> results) where T : class
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.Roots)
-                root.GetComponentsInChildren(results);
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                roots[i].GetComponentsInChildren(results);
+        }
     }
 
     /// <summary>The first active object with the tag.</summary>
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.Roots)
-                if (FindTagged(root, tag) is { } found)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                if (FindTagged(roots[i], tag) is { } found)
                     return found;
+        }
         return null;
     }
 
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.Roots)
-                CollectTagged(root, tag, results);
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
+                CollectTagged(roots[i], tag, results);
+        }
     }
 
     /// <summary>The first active object with the name, anywhere in the loaded scenes.</summary>
     public SceneObject? FindObject(string name)
     {
         foreach (var scene in LoadedScenes())
-            foreach (var root in scene.Roots)
+        {
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (!root.ActiveInHierarchy) continue;
                 if (root.Name == name) return root;
                 if (root.FindInDescendants(name) is { ActiveInHierarchy: true } found) return found;
             }
+        }
         return null;
     }
 
@@ -326,8 +350,9 @@ public sealed class EngineRuntime : IDisposable
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Tag == tag) return obj;
-        foreach (var child in obj.Children)
-            if (FindTagged(child, tag) is { } found)
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindTagged(children[i], tag) is { } found)
                 return found;
         return null;
     }
@@ -336,8 +361,9 @@ public sealed class EngineRuntime : IDisposable
     {
         if (!obj.ActiveInHierarchy) return;
         if (obj.Tag == tag) results.Add(obj);
-        foreach (var child in obj.Children)
-            CollectTagged(child, tag, results);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectTagged(children[i], tag, results);
     }
 
     // Scenes ---------------------------------------------------------------------------------------------------

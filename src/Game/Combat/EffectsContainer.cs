@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigRunner.Engine.Objects;
+using RigRunner.Game.Effects;
 
 namespace RigRunner.Game.Combat;
 
@@ -11,12 +12,24 @@ public sealed class EffectsContainer : Component
     public SceneObject? DropedEffect;
     public SceneObject? ConfettiEffect;
 
-    protected override void OnStart() => instance = this;
+    private readonly EffectCopies _drops = new();
 
-    /// <summary>Copies <see cref="DropedEffect"/> at a world position and orientation; the copy is shown and belongs to the scene.</summary>
+    /// <summary>Wrecks' bursts made as the level starts, for drones brought down close together.</summary>
+    public const int PreparedDrops = 4;
+
+    protected override void OnStart()
+    {
+        instance = this;
+        if (DropedEffect is { IsDestroyed: false } effect) _drops.Prepare(Runtime, effect, PreparedDrops);
+    }
+
+    /// <summary>
+    /// Shows a copy of <see cref="DropedEffect"/> at a world position and orientation; the copy belongs to the scene, and
+    /// one that has hidden itself is shown again rather than copied anew.
+    /// </summary>
     public void DroppedFx(Vector3 pos, Quaternion rot)
     {
         if (DropedEffect is null || DropedEffect.IsDestroyed) return;
-        Runtime.CopyObject(DropedEffect, pos, rot).SetActive(true);
+        _drops.Show(Runtime, DropedEffect, pos, rot);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using RigRunner.Engine.Objects;
-using RigRunner.Engine.Routines;
+using RigRunner.Game.Effects;
 using RigRunner.Physics;
 
 namespace RigRunner.Game.Combat;
@@ -8,6 +8,8 @@ namespace RigRunner.Game.Combat;
 /// <summary>
 /// The robot's rifle: a shot is a ray from the muzzle toward the aimed point. It flashes at the muzzle, leaves a
 /// burst of sparks where it strikes, and brings down a drone it hits. Shots are at least <see cref="Cooldown"/> apart.
+/// Firing makes no garbage once the gun has shot for a moment: the flash is timed by the gun itself and the sparks'
+/// copies are shown again.
 /// </summary>
 public sealed class RobotGun : Component
 {
@@ -31,8 +33,13 @@ public sealed class RobotGun : Component
     /// <summary>Drones brought down by this gun.</summary>
     public int Kills { get; private set; }
 
+    /// <summary>How long the muzzle flash and the tracer stay up, in game seconds.</summary>
+    public const double FlashSeconds = 0.06;
+
     private double _ready;
-    private Routine? _flash;
+    private double _flashEnds;
+    private bool _flashing;
+    private readonly EffectCopies _sparks = new();
 
     public bool CanFire => Time.Clock >= _ready;
 
@@ -47,16 +54,12 @@ public sealed class RobotGun : Component
         var direction = aimPoint - origin;
         if (direction.LengthSquared() < 1e-6f) direction = Muzzle.Forward;
 
-        if (Flash is not null || Tracer is not null)
-        {
-            StopRoutine(_flash);
-            _flash = StartRoutine(ShowFlash());
-        }
+        ShowFlash();
         bool struck = PhysicsWorld.Of(Runtime).Raycast(origin, direction, out var hit, Range, PhysicsWorld.DefaultRaycastLayers, hitTriggers: false);
         ShowTracer(origin, struck ? hit.Point : origin + Vector3.Normalize(direction) * Range);
         if (!struck) return true;
         if (HitEffect is { IsDestroyed: false } effect)
-            Runtime.CopyObject(effect, hit.Point + hit.Normal * 0.05f, Quaternion.Identity).SetActive(true);
+            _sparks.Show(Runtime, effect, hit.Point + hit.Normal * 0.05f, Quaternion.Identity);
         if (hit.Collider.Owner.GetComponentInParent<DroneDamage>() is { } drone && drone.Hit(direction)) Kills++;
         return true;
     }
@@ -73,14 +76,30 @@ public sealed class RobotGun : Component
         Tracer.SetActive(true);
     }
 
-    private IEnumerator<Wait> ShowFlash()
+    private void ShowFlash()
     {
+        if (Flash is null && Tracer is null) return;
         if (Flash is not null)
         {
             Flash.SetActive(true);
             Flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ShotsFired * 1.3f);
         }
-        yield return Wait.GameSeconds(0.06);
+        _flashEnds = Time.Clock + FlashSeconds;
+        _flashing = true;
+    }
+
+    /// <summary>Spark bursts made as the level starts: a shot every 0.2 s with sparks living 0.35 s has two on screen at most.</summary>
+    public const int PreparedSparks = 3;
+
+    protected override void OnStart()
+    {
+        if (HitEffect is { IsDestroyed: false } effect) _sparks.Prepare(Runtime, effect, PreparedSparks);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_flashing || Time.Clock + 1e-6 < _flashEnds) return;
+        _flashing = false;
         Flash?.SetActive(false);
         Tracer?.SetActive(false);
     }

@@ -4,6 +4,7 @@ using RigRunner.Engine.Routines;
 using RigRunner.Game.Audio;
 using RigRunner.Physics;
 using RigRunner.Vehicles;
+using RigRunner.Game.Interface;
 
 namespace RigRunner.Game.Core;
 
@@ -110,7 +111,7 @@ public sealed partial class gameManager
     public void OnCoinsCount(int Count)
     {
         CoinsPicked += Count;
-        if (CoinsCountTxt is not null) CoinsCountTxt.Text = CoinsPicked.ToString();
+        CoinsCountTxt?.ShowNumber(CoinsPicked);
     }
 
     /// <summary>Counts a kill: coins for it, and the ammunition banner on every third.</summary>
@@ -134,7 +135,7 @@ public sealed partial class gameManager
     /// <summary>Shows the wave's kills as total / killed.</summary>
     public void OnWaveEnemyKill(int WaveTotalEnemies, int killedEnemies)
     {
-        if (WaveEnemyKilledTxt is not null) WaveEnemyKilledTxt.Text = $"{WaveTotalEnemies} / {killedEnemies}";
+        WaveEnemyKilledTxt?.ShowPair(WaveTotalEnemies, killedEnemies);
     }
 
     public void OnWaveCount() => WaveRemaining--;

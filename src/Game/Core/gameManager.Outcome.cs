@@ -4,6 +4,7 @@ using RigRunner.Engine.Routines;
 using RigRunner.Game.Ads;
 using RigRunner.Game.Audio;
 using RigRunner.Game.FrontEnd;
+using RigRunner.Game.Interface;
 
 namespace RigRunner.Game.Core;
 
@@ -74,14 +75,14 @@ public sealed partial class gameManager
         }
     }
 
-    /// <summary>Writes mm:ss into the time label, only when a shown digit changes.</summary>
+    /// <summary>Writes mm:ss into the time label, only when a shown digit changes, without making a string.</summary>
     private void ShowTime()
     {
         int m = (int)minutes, s = (int)seconds;
         if (m == _labelMinutes && s == _labelSeconds) return;
         _labelMinutes = m;
         _labelSeconds = s;
-        if (gamePlayTime is not null) gamePlayTime.Text = $"{m:00}:{s:00}";
+        gamePlayTime?.ShowMinutesSeconds(m, s);
     }
 
     /// <summary>Ends the level as completed; only while playing and not yet completed.</summary>

@@ -8,15 +8,16 @@ namespace RigRunner.Game.Interface;
 public static class Typewriter
 {
     /// <summary>
-    /// Clears <paramref name="label"/>, then for each character appends it, plays <paramref name="click"/> (when
-    /// given and live: a hidden source has nothing to play) and waits <paramref name="letterPause"/> game seconds.
+    /// Clears <paramref name="label"/>, then for each character shows one more of the message, plays
+    /// <paramref name="click"/> (when given and live: a hidden source has nothing to play) and waits
+    /// <paramref name="letterPause"/> game seconds. The label shows parts of the one message, so typing makes no strings.
     /// </summary>
     public static IEnumerator<Wait> Type(Label? label, string message, float letterPause, AudioSource? click = null)
     {
-        if (label is not null) label.Text = "";
+        label?.ShowFirst(message, 0);
         for (int i = 0; i < message.Length; i++)
         {
-            if (label is not null) label.Text = message[..(i + 1)];
+            label?.ShowFirst(message, i + 1);
             if (click is { IsActiveAndEnabled: true }) click.Play();
             yield return Wait.GameSeconds(letterPause);
         }

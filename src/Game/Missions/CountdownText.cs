@@ -1,10 +1,11 @@
 using System.Globalization;
+using RigRunner.Game.Interface;
 
 namespace RigRunner.Game.Missions;
 
 /// <summary>
 /// How the parking and race countdowns show the seconds left: the nearest whole number, an exact half going to the
-/// even neighbour. The label is written only when the number changes, so counting makes no garbage.
+/// even neighbour. The label is written only when the number changes, into its own buffer, so counting makes no garbage.
 /// </summary>
 public static class CountdownText
 {
@@ -18,6 +19,6 @@ public static class CountdownText
         int whole = Seconds(seconds);
         if (label is null || whole == shown) return;
         shown = whole;
-        label.Text = whole.ToString(CultureInfo.InvariantCulture);
+        label.ShowNumber(whole);
     }
 }

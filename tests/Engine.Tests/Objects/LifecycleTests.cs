@@ -98,6 +98,41 @@ public class LifecycleTests
         Assert.Equal(["c:disable", "c:enable", "c:disable"], journal);
     }
 
+    private sealed class Switches : Component
+    {
+        public int Enables, Disables;
+        protected override void OnEnabled() => Enables++;
+        protected override void OnDisabled() => Disables++;
+    }
+
+    [Fact]
+    public void Showing_and_hiding_a_tree_reaches_every_component_below_and_allocates_nothing()
+    {
+        using var run = new TestRun();
+        var root = run.Runtime.CreateObject("Burst");
+        var all = new List<Switches> { root.AddComponent<Switches>() };
+        for (int i = 0; i < 6; i++)
+        {
+            var piece = root.CreateChild($"Piece {i}");
+            all.Add(piece.AddComponent<Switches>());
+            all.Add(piece.CreateChild("Glow").AddComponent<Switches>());
+        }
+        run.Runtime.StepFrame(0.001); // they start
+        root.SetActive(false);
+        root.SetActive(true); // warm up
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(all, s => Assert.Equal((52, 51), (s.Enables, s.Disables)));
+    }
+
     [Fact]
     public void Components_added_during_a_frame_take_part_from_the_next_one()
     {

@@ -120,7 +120,7 @@ public sealed class RobotAimingTests
 
         rig.Seconds(3);
         Assert.True(drone.IsDestroyed);
-        var wreck = Assert.Single(rig.Runtime.ActiveScene.Roots, r => r.Name == "Wreck Sparks" && r != effect);
+        var wreck = Assert.Single(rig.Runtime.ActiveScene.Roots, r => r.Name == "Wreck Sparks" && r != effect && r.ActiveSelf);
         Assert.InRange(wreck.Transform.Position.Y, 0f, 0.5f);
     }
 }

@@ -115,7 +115,7 @@ public sealed class WaveControllerTests
         var at = new System.Numerics.Vector3(3f, 0.5f, 9f);
         EffectsContainer.instance!.DroppedFx(at, System.Numerics.Quaternion.Identity);
 
-        var copy = Assert.Single(rig.Runtime.ActiveScene.Roots, r => r.Name == "Sparks" && r != effect);
+        var copy = Assert.Single(rig.Runtime.ActiveScene.Roots, r => r.Name == "Sparks" && r != effect && r.ActiveSelf);
         Assert.True(copy.ActiveSelf);
         Assert.Equal(at, copy.Transform.Position);
     }

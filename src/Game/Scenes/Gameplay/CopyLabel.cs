@@ -12,6 +12,6 @@ public sealed class CopyLabel : Component
     protected override void OnAfterFrame()
     {
         if (Source is null || Target is null) return;
-        if (!ReferenceEquals(Source.Text, Target.Text)) Target.Text = Source.Text;
+        Target.SetText(Source.ShownText); // a copy only when the text changed, into the target's own buffer
     }
 }

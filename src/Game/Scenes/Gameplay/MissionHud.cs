@@ -16,7 +16,7 @@ namespace RigRunner.Game.Scenes.Gameplay;
 /// </summary>
 public static class MissionHud
 {
-    private static readonly Color CountdownGold = new(1f, 0.85f, 0.2f);
+    public static readonly Color CountdownGold = new(1f, 0.85f, 0.2f);
 
     public static void Build(SceneBuilder b, gameManager game)
     {
