@@ -10,7 +10,7 @@ public class ModellingKitTests
     private static readonly Vector3 Size = new(2f, 1f, 3f);
 
     /// <summary>Each closed part, built round the origin at <see cref="Size"/> (or the size noted).</summary>
-    public static TheoryData<string> ClosedParts() => ["Box", "Bevelled", "Rounded", "Cylinder", "Sphere", "Extruded", "SideProfile", "Tube"];
+    public static TheoryData<string> ClosedParts() => ["Box", "Bevelled", "Rounded", "Cylinder", "Sphere", "Extruded", "SideProfile", "Tube", "Pipe"];
 
     private static MeshGeometry Part(string name)
     {
@@ -27,6 +27,7 @@ public class ModellingKitTests
             // A car-like side view 3 long and 1 tall, 2 wide.
             case "SideProfile": m.SideProfile([new(-1.5f, -0.5f), new(1.5f, -0.5f), new(1.5f, 0f), new(0.5f, 0.1f), new(0f, 0.5f), new(-1.2f, 0.5f), new(-1.5f, 0f)], 2f, 0.05f); break;
             case "Tube": m.Tube(new Vector3(0f, -1f, 0f), new Vector3(0f, 1f, 0f), 0.5f, 12); break; // 1 x 2 x 1
+            case "Pipe": m.Pipe([new Vector3(0f, -1f, 0f), new Vector3(0f, 0.2f, 0f), new Vector3(0f, 1f, 0f)], [0.5f, 0.3f, 0.5f], 12); break; // 1 x 2 x 1
         }
         return m.Build(name);
     }
@@ -36,7 +37,7 @@ public class ModellingKitTests
         "Cylinder" => new Vector3(2f, 1f, 2f),
         "Sphere" => new Vector3(2f, 2f, 2f),
         "Extruded" => new Vector3(2f, 1f, 3f),
-        "Tube" => new Vector3(1f, 2f, 1f),
+        "Tube" or "Pipe" => new Vector3(1f, 2f, 1f),
         _ => Size,
     };
 
@@ -78,6 +79,81 @@ public class ModellingKitTests
             var shading = mesh.Normals[idx[i]] + mesh.Normals[idx[i + 1]] + mesh.Normals[idx[i + 2]];
             Assert.True(Vector3.Dot(front, shading) > 0f, $"{name}: triangle {i / 3} faces against its normals");
         }
+    }
+
+    [Fact]
+    public void A_pipe_bends_through_its_path_with_each_ring_at_its_radius_and_encloses_its_volume()
+    {
+        // A quarter circle of radius 5 in the XY plane, the bar 0.4 thick all along.
+        var path = new Vector3[13];
+        for (int i = 0; i < path.Length; i++)
+        {
+            float a = float.Pi / 2f * i / (path.Length - 1);
+            path[i] = new Vector3(5f * float.Sin(a), 5f * (1f - float.Cos(a)), 0f);
+        }
+        var radii = Enumerable.Repeat(0.2f, path.Length).ToArray();
+        var m = new MeshBuilder();
+        m.Pipe(path, radii, 10);
+        var mesh = m.Build("pipe");
+        var p = mesh.Positions.ToArray();
+
+        // Every ring vertex sits 0.2 from the arc's centre line, its normal pointing straight away from it.
+        for (int i = 0; i < path.Length * 11; i++)
+        {
+            var centre = path[i / 11];
+            Assert.Equal(0.2f, Vector3.Distance(p[i], centre), 3);
+            Assert.Equal(1f, Vector3.Dot(mesh.Normals[i], Vector3.Normalize(p[i] - centre)), 3);
+        }
+        var idx = mesh.Indices.ToArray();
+        float volume = 0f;
+        for (int i = 0; i < idx.Length; i += 3)
+            volume += Vector3.Dot(p[idx[i]], Vector3.Cross(p[idx[i + 1]], p[idx[i + 2]])) / 6f;
+        // A decagon's cross-section along the arc's length; the bends between straight legs give or take a little.
+        float expected = 5f * 0.2f * 0.2f * float.Sin(float.Tau / 10f) * (5f * float.Pi / 2f);
+        Assert.InRange(volume, expected * 0.97f, expected * 1.03f);
+    }
+
+    [Fact]
+    public void A_feathered_leaf_arches_out_droops_to_its_tip_and_shows_both_faces_of_leaflets_on_both_sides()
+    {
+        var m = new MeshBuilder();
+        using (m.Colored(new Color(0.2f, 0.6f, 0.2f)))
+            m.FeatheredLeaf(new Vector3(0f, 10f, 0f), new Vector3(1f, 0.5f, 0f), length: 4f, width: 1f, droop: 0.8f, leaflets: 9);
+        var mesh = m.Build("leaf");
+        var p = mesh.Positions.ToArray();
+
+        Assert.Equal(9 * 12, mesh.VertexCount); // two sides, two faces, three corners
+        Assert.InRange(mesh.Bounds.Max.X, 4f, 4.6f); // out to the tip, the last leaflets reaching a little past it
+        Assert.True(mesh.Bounds.Max.Y > 10.1f, $"the midrib does not arch up from its foot: top at {mesh.Bounds.Max.Y}");
+        Assert.InRange(p.Where(v => v.X > 3.8f).Min(v => v.Y), 10f - 0.8f * 4f - 0.5f, 10f - 0.8f * 4f + 0.5f); // the tip hangs low
+        Assert.Equal(p.Count(v => v.Z > 0.05f), p.Count(v => v.Z < -0.05f)); // as many leaflets on each side
+        Assert.True(mesh.Bounds.Size.Z > 1.2f, $"the leaflets do not spread: {mesh.Bounds.Size.Z} across");
+        Assert.True(p.Where(v => float.Abs(v.Z) > 0.3f).All(v => v.Y < 10.5f)); // leaflets hang below the midrib's crown
+
+        int up = 0, down = 0;
+        var idx = mesh.Indices.ToArray();
+        for (int i = 0; i < idx.Length; i += 3)
+        {
+            var front = MeshGeometry.FrontNormal(p[idx[i]], p[idx[i + 1]], p[idx[i + 2]]);
+            Assert.True(Vector3.Dot(front, mesh.Normals[idx[i]]) > 0f, $"triangle {i / 3} faces against its normals");
+            if (front.Y > 0f) up++;
+            else down++;
+        }
+        Assert.Equal(up, down);
+        // Darker at the midrib, the leaf's own colour at the leaflets' tips.
+        Assert.Contains(mesh.Colors.ToArray(), c => float.Abs(c.G - 0.6f * Foliage.RootShade) < 1e-4f);
+        Assert.Contains(mesh.Colors.ToArray(), c => float.Abs(c.G - 0.6f) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, 4f, 5)] // straight up: no way out to arch along
+    [InlineData(1f, 0f, 0f, 0f, 5)] // no length
+    [InlineData(1f, 0f, 0f, 4f, 0)] // no leaflets
+    public void A_feathered_leaf_with_nothing_to_build_adds_nothing(float x, float y, float z, float length, int leaflets)
+    {
+        var m = new MeshBuilder();
+        m.FeatheredLeaf(Vector3.Zero, new Vector3(x, y, z), length, 1f, 0.5f, leaflets);
+        Assert.Equal(0, m.VertexCount);
     }
 
     [Fact]

@@ -219,6 +219,62 @@ public static class Shapes
             m.Cylinder(Vector3.Zero, radius, length, segments);
     }
 
+    /// <summary>
+    /// A round bar bending through <paramref name="path"/> (a trunk, a hose, a handrail), one ring of
+    /// <paramref name="segments"/> vertices per point with the radius given for that point, smooth along its length and
+    /// round it, both ends closed flat. The rings are carried along the path without twisting.
+    /// </summary>
+    public static void Pipe(this MeshBuilder m, ReadOnlySpan<Vector3> path, ReadOnlySpan<float> radii, int segments = 8)
+    {
+        if (path.Length < 2 || radii.Length != path.Length) return;
+        segments = int.Max(segments, 3);
+        var first = Vector3.Normalize(path[1] - path[0]);
+        // A side direction square to the first leg, then turned with the path from ring to ring.
+        var side = Vector3.Cross(first, float.Abs(first.Y) < 0.9f ? Rotations.Up : Vector3.UnitX);
+        side = Vector3.Normalize(side);
+        var sides = new (Vector3 Side, Vector3 Other)[path.Length];
+        var lengths = new float[path.Length];
+        for (int i = 0; i < path.Length; i++)
+        {
+            var before = i > 0 ? path[i] - path[i - 1] : path[1] - path[0];
+            var after = i + 1 < path.Length ? path[i + 1] - path[i] : before;
+            var along = Vector3.Normalize(Vector3.Normalize(before) + Vector3.Normalize(after));
+            side = Vector3.Normalize(side - along * Vector3.Dot(side, along));
+            sides[i] = (side, Vector3.Cross(along, side));
+            if (i > 0) lengths[i] = lengths[i - 1] + before.Length();
+        }
+        int start = m.VertexCount;
+        for (int i = 0; i < path.Length; i++)
+            for (int s = 0; s <= segments; s++)
+            {
+                float angle = float.Tau * s / segments;
+                var radial = sides[i].Side * float.Cos(angle) + sides[i].Other * float.Sin(angle);
+                m.Vertex(path[i] + radial * radii[i], radial, new Vector2((float)s / segments, lengths[i]));
+            }
+        for (int i = 0; i + 1 < path.Length; i++)
+            for (int s = 0; s < segments; s++)
+            {
+                int a = start + i * (segments + 1) + s;
+                m.Quad(a, a + segments + 1, a + segments + 2, a + 1);
+            }
+        Cap(m, path[0], Vector3.Normalize(path[0] - path[1]), sides[0], radii[0], segments);
+        Cap(m, path[^1], Vector3.Normalize(path[^1] - path[^2]), sides[^1], radii[^1], segments);
+    }
+
+    /// <summary>A flat disc closing one end of a <see cref="Pipe"/>, facing out along <paramref name="outward"/>.</summary>
+    private static void Cap(MeshBuilder m, Vector3 centre, Vector3 outward, (Vector3 Side, Vector3 Other) axes, float radius, int segments)
+    {
+        int middle = m.Vertex(centre, outward, new Vector2(0.5f, 0.5f));
+        for (int s = 0; s <= segments; s++)
+        {
+            float angle = float.Tau * s / segments;
+            float cos = float.Cos(angle), sin = float.Sin(angle);
+            // An end ring lies square to its leg, so the disc shares its rim.
+            m.Vertex(centre + (axes.Side * cos + axes.Other * sin) * radius, outward, new Vector2(0.5f + 0.5f * cos, 0.5f + 0.5f * sin));
+            if (s > 0) m.Triangle(middle, middle + s, middle + s + 1);
+        }
+    }
+
     /// <summary>The rotation that takes +Y onto <paramref name="direction"/> (a unit vector).</summary>
     public static Quaternion TurnUpTo(Vector3 direction)
     {

@@ -749,42 +749,37 @@ public static class GameplayWorlds
         scenery.Finish();
     }
 
+    private const int PalmFronds = 8, TrunkRings = 8;
+
     private static void Palm(SceneryBuilder scenery, Vector3 foot, float height, float turn)
     {
+        // A leaning trunk tapering to the crown, ringed where old fronds fell: each ring a little wider than the bark between.
         var trunk = scenery.Near("Plain", foot);
         var lean = new Vector3(float.Cos(turn), 0f, float.Sin(turn)) * 0.12f;
-        var previous = foot;
+        Span<Vector3> path = stackalloc Vector3[TrunkRings * 2 + 1];
+        Span<float> radii = stackalloc float[path.Length];
+        for (int i = 0; i < path.Length; i++)
+        {
+            float t = (float)i / (path.Length - 1);
+            path[i] = foot + new Vector3(0f, height * t, 0f) + lean * height * t * t;
+            radii[i] = (0.28f - 0.1f * t) * (i % 2 == 0 ? 1.08f : 0.94f);
+        }
+        var crown = path[^1];
         using (trunk.Colored(new Color(0.55f, 0.42f, 0.28f)))
-            for (int i = 1; i <= 8; i++)
-            {
-                float t = i / 8f;
-                var point = foot + new Vector3(0f, height * t, 0f) + lean * height * t * t;
-                trunk.Tube(previous, point, 0.28f - 0.1f * t, 8);
-                trunk.Sphere(point, 0.3f - 0.1f * t, 8, 4);
-                previous = point;
-            }
+            trunk.Pipe(path, radii, 8);
         var leaves = scenery.Near("Leaves", foot);
-        using (leaves.Colored(new Color(0.20f, 0.56f, 0.24f)))
-            for (int f = 0; f < 7; f++)
+        // Arched fronds all round the crown, drooping to their tips; every other one younger, standing higher and shorter.
+        using (leaves.Colored(new Color(0.24f, 0.60f, 0.22f)))
+            for (int f = 0; f < PalmFronds; f++)
             {
-                float a = turn + f * float.Tau / 7f;
-                var out1 = new Vector3(float.Cos(a), 0f, float.Sin(a));
-                var mid = previous + out1 * 1.6f + new Vector3(0f, 0.5f, 0f);
-                var tip = previous + out1 * 3.2f - new Vector3(0f, 0.9f, 0f);
-                leaves.Beam(previous, mid, 0.5f, 0.08f);
-                leaves.Beam(mid, tip, 0.4f, 0.06f);
+                float a = turn + f * float.Tau / PalmFronds;
+                bool young = f % 2 == 1;
+                var outward = new Vector3(float.Cos(a), young ? 0.9f : 0.45f, float.Sin(a));
+                leaves.FeatheredLeaf(crown, outward, young ? 2.8f : 3.6f, young ? 0.9f : 1.1f, young ? 0.45f : 0.8f, young ? 7 : 9);
             }
         using (leaves.Colored(new Color(0.45f, 0.32f, 0.18f)))
-            leaves.Sphere(previous - new Vector3(0f, 0.25f, 0f), 0.45f, 8, 5);
+            leaves.Sphere(crown - new Vector3(0f, 0.25f, 0f), 0.45f, 8, 5);
         scenery.SolidPillar(foot, 0.6f, height);
-    }
-
-    private static void Beam(this MeshBuilder m, Vector3 from, Vector3 to, float width, float thickness)
-    {
-        var along = to - from;
-        float length = along.Length();
-        using (m.At((from + to) / 2f, Shapes.TurnUpTo(along / length)))
-            m.Box(Vector3.Zero, new Vector3(width, length, thickness));
     }
 
     private static void Hut(SceneryBuilder scenery, Vector3 foot, Color paint)
