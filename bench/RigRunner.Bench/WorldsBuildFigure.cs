@@ -6,7 +6,8 @@ using RigRunner.Vehicles.Models;
 namespace RigRunner.Bench;
 
 /// <summary>
-/// Building the four worlds' scenery, as the gameplay scene does on every load: `first_ms` in a fresh process
+/// Building all four worlds' scenery (a gameplay scene builds its level's world as it loads and the others only if
+/// they are shown): `first_ms` in a fresh process
 /// (painting the textures made once per process included), `again_ms` the median of later builds; and `vehicles_ms`,
 /// building every vehicle model once (afterwards they are shared, so it is paid once per process).
 /// </summary>

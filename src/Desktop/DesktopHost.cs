@@ -45,6 +45,12 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         _qualityOverride = GraphicsQuality.Override(Environment.GetEnvironmentVariable, problem => qualityProblem = problem);
         // The low preset is for machines that cannot afford smoothing edges either.
         if (_qualityOverride == GraphicsQuality.Low) settings = settings with { Multisampling = false };
+        var quality = Quality;
+        // The scene is built while the window opens: building it is the engine's work alone, nothing is drawn or
+        // played until both are ready, and opening a window keeps the display server and the driver busy a good
+        // while, so the first frame comes that much sooner. Until it is built, this thread leaves the runtime alone
+        // but for its log, which takes lines from any thread.
+        var loading = Task.Run(() => _runtime.LoadSceneNow(scene));
         SetTraceLogLevel(options.Bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -53,6 +59,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         if (!IsWindowReady())
         {
             Console.Error.WriteLine($"RigRunner: could not open a window on this display. {DisplayCheck.Advice}");
+            loading.Wait();
             _runtime.Dispose();
             return ExitCodes.NoDisplay;
         }
@@ -60,10 +67,8 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         SetWindowMinSize(320, 180);
         SetTargetFPS(0); // the loop paces itself, polling input while it waits
         ApplyWindowChoices(chosen);
-        if (!options.Bench) _runtime.GraphicsChanged += ApplyWindowChoices;
 
         var log = _runtime.Log;
-        var quality = Quality;
         log.Info($"Window open: {settings.Width}x{settings.Height}, multisampling {(settings.Multisampling ? "on" : "off")}, {quality.Name} quality");
         if (qualityProblem is not null) log.Warning(qualityProblem);
         var audio = RaylibAudioBackend.TryOpen(log);
@@ -71,11 +76,13 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         var textures = new TextureCache();
         var sceneRenderer = new SceneRenderer(textures, log, quality);
         var uiRenderer = new UiRenderer(fonts, textures, log);
-        if (audio is not null) _runtime.Audio.Backend = audio;
-        _runtime.Device.Vibrated += OnVibrated;
         try
         {
-            if (!_runtime.LoadSceneNow(scene)) return ExitCodes.Failure;
+            if (!loading.GetAwaiter().GetResult()) return ExitCodes.Failure;
+            // Voices the scene started while it was built move onto the device now.
+            if (audio is not null) _runtime.Audio.Backend = audio;
+            if (!options.Bench) _runtime.GraphicsChanged += ApplyWindowChoices;
+            _runtime.Device.Vibrated += OnVibrated;
             return options.Bench
                 ? Bench(sceneRenderer, uiRenderer, audio)
                 : Play(sceneRenderer, uiRenderer, audio);

@@ -38,11 +38,23 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Paused;
         public bool Held; // by pitch 0
         public bool RestartAtEnd;
+
+        public Playback Reset(bool streams)
+        {
+            Streams = streams;
+            Alias = default;
+            Music = default;
+            Paused = Held = RestartAtEnd = false;
+            return this;
+        }
     }
+
+    // Ended playbacks, taken again by the next voices: starting a sound (a shot, a letter's click) allocates nothing.
+    private readonly Stack<Playback> _sparePlaybacks = new();
 
     private readonly Dictionary<AudioClip, LoadedClip> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Playback> _voices = [];
-    private readonly List<(AudioVoice Voice, long Since)> _waiting = [];
+    private readonly PendingVoices _waiting = new();
     private readonly Log _log;
     private bool _failed;
 
@@ -74,7 +86,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_failed || !voice.Clip.HasSamples) return;
         if (!voice.Clip.IsReady)
         {
-            _waiting.Add((voice, System.Diagnostics.Stopwatch.GetTimestamp()));
+            _waiting.Add(voice, System.Diagnostics.Stopwatch.GetTimestamp());
             return;
         }
         Begin(voice, 0.0);
@@ -84,7 +96,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private void Begin(AudioVoice voice, double late)
     {
         var clip = Load(voice.Clip);
-        var playback = new Playback { Streams = voice.Loop };
+        var playback = (_sparePlaybacks.Count > 0 ? _sparePlaybacks.Pop() : new Playback()).Reset(voice.Loop);
         if (playback.Streams)
         {
             fixed (byte* type = WavType)
@@ -105,10 +117,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void VoiceStopped(AudioVoice voice)
     {
-        for (int i = _waiting.Count - 1; i >= 0; i--)
-            if (_waiting[i].Voice.Id == voice.Id) _waiting.RemoveAt(i);
+        _waiting.Remove(voice);
         if (!_voices.Remove(voice.Id, out var playback)) return;
         Release(playback);
+        _sparePlaybacks.Push(playback);
     }
 
     public void VoicePaused(AudioVoice voice) => Update(voice);
@@ -152,15 +164,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void BeginReadyVoices()
     {
-        for (int i = _waiting.Count - 1; i >= 0; i--)
-        {
-            var (voice, since) = _waiting[i];
-            if (!voice.Clip.IsReady) continue;
-            _waiting.RemoveAt(i);
-            double late = System.Diagnostics.Stopwatch.GetElapsedTime(since).TotalSeconds;
-            if (!voice.Clip.HasSamples || (!voice.Loop && voice.Position + late >= voice.Clip.Length)) continue;
-            Begin(voice, late);
-        }
+        if (_waiting.Count == 0) return;
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_waiting.TryTakeReady(now, out var voice, out double late)) Begin(voice, late);
     }
 
     private void Update(AudioVoice voice)

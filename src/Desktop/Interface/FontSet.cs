@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RigRunner.Desktop.Rendering;
 using RigRunner.Engine.Logging;
 using static Raylib_cs.Raylib;
 
@@ -136,45 +137,20 @@ internal sealed unsafe class FontSet : IDisposable
         return new Rasterised(path, glyphs, recs, codePoints.Length, atlas);
     }
 
-    /// <summary>
-    /// The atlas followed by each half-size level down to one pixel, every pixel the mean of the four above it, the
-    /// grey and the coverage each on its own (as the graphics device would make them, without its cost).
-    /// </summary>
+    /// <summary>The atlas with its mipmaps made on the processor (see <see cref="Mipmaps"/>), in memory the image owns.</summary>
     private static Image WithMipmaps(Image atlas)
     {
         if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps > 1) return atlas;
-        int levels = 1, total = 0;
-        for (int w = atlas.Width, h = atlas.Height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2), levels++)
-        {
-            total += w * h * 2;
-            if (w == 1 && h == 1) break;
-        }
+        const int channels = 2;
+        int size = atlas.Width * atlas.Height * channels;
+        int total = Mipmaps.ChainBytes(atlas.Width, atlas.Height, channels);
         var data = (byte*)MemAlloc((uint)total);
-        int width = atlas.Width, height = atlas.Height;
-        new ReadOnlySpan<byte>(atlas.Data, width * height * 2).CopyTo(new Span<byte>(data, width * height * 2));
-        byte* above = data;
-        byte* level = data + width * height * 2;
-        for (int i = 1; i < levels; i++)
-        {
-            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-            for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            for (int c = 0; c < 2; c++)
-            {
-                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
-                int sum = above[(y0 * width + x0) * 2 + c] + above[(y0 * width + x1) * 2 + c] +
-                          above[(y1 * width + x0) * 2 + c] + above[(y1 * width + x1) * 2 + c];
-                level[(y * w + x) * 2 + c] = (byte)((sum + 2) / 4);
-            }
-            above = level;
-            level += w * h * 2;
-            width = w;
-            height = h;
-        }
+        var chain = new Span<byte>(data, total);
+        new ReadOnlySpan<byte>(atlas.Data, size).CopyTo(chain);
+        Mipmaps.Fill(chain, atlas.Width, atlas.Height, channels);
         MemFree(atlas.Data);
         atlas.Data = data;
-        atlas.Mipmaps = levels;
+        atlas.Mipmaps = Mipmaps.Levels(atlas.Width, atlas.Height);
         return atlas;
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using RigRunner.Engine.Rendering;
 using static Raylib_cs.Raylib;
@@ -30,28 +31,42 @@ internal sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(PixelTexture source)
     {
-        Texture2D texture;
-        fixed (byte* pixels = source.Rgba)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = source.Width,
-                Height = source.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image); // copies the pixels to the GPU
-        }
+        // Smooth textures go up with their mipmaps made on the processor: the device's own take far longer on a
+        // software renderer (see Mipmaps).
+        const int channels = 4;
+        byte[]? chain = null;
+        ReadOnlySpan<byte> pixels = source.Rgba;
+        int levels = 1;
         if (source.Smooth)
         {
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
+            int length = Mipmaps.ChainBytes(source.Width, source.Height, channels);
+            chain = ArrayPool<byte>.Shared.Rent(length);
+            pixels.CopyTo(chain);
+            Mipmaps.Fill(chain.AsSpan(0, length), source.Width, source.Height, channels);
+            pixels = chain.AsSpan(0, length);
+            levels = Mipmaps.Levels(source.Width, source.Height);
         }
-        else
+        Texture2D texture;
+        try
         {
-            SetTextureFilter(texture, TextureFilter.Point);
+            fixed (byte* data = pixels)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = source.Width,
+                    Height = source.Height,
+                    Mipmaps = levels,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = LoadTextureFromImage(image); // copies the pixels, every level, to the GPU
+            }
         }
+        finally
+        {
+            if (chain is not null) ArrayPool<byte>.Shared.Return(chain);
+        }
+        SetTextureFilter(texture, source.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

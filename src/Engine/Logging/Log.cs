@@ -10,15 +10,23 @@ public interface ILogSink
 
 /// <summary>
 /// The game's debug log: plain lines with fixed texts, fanned out to every attached sink
-/// (console, log file, test capture). A sink that throws is dropped so logging never breaks a frame.
+/// (console, log file, test capture). A sink that throws is dropped so logging never breaks a frame. Lines may come
+/// from more than one thread (a host builds its first scene while its window opens), so they are written one at a time.
 /// </summary>
 public sealed class Log
 {
+    private readonly Lock _writing = new();
     private ILogSink[] _sinks = [];
 
-    public void AddSink(ILogSink sink) => _sinks = [.. _sinks, sink];
+    public void AddSink(ILogSink sink)
+    {
+        lock (_writing) _sinks = [.. _sinks, sink];
+    }
 
-    public void RemoveSink(ILogSink sink) => _sinks = _sinks.Where(s => s != sink).ToArray();
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_writing) _sinks = _sinks.Where(s => s != sink).ToArray();
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
 
@@ -28,15 +36,18 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
-        foreach (var sink in _sinks)
+        lock (_writing)
         {
-            try
+            foreach (var sink in _sinks)
             {
-                sink.Write(level, line);
-            }
-            catch (Exception)
-            {
-                RemoveSink(sink);
+                try
+                {
+                    sink.Write(level, line);
+                }
+                catch (Exception)
+                {
+                    RemoveSink(sink);
+                }
             }
         }
     }

@@ -18,6 +18,7 @@ public sealed class AnalyticsService
     public const string JournalFileName = "analytics.jsonl";
 
     private static readonly JsonSerializerOptions LineFormat = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    private static int _serializerPrepared;
 
     private readonly Log _log;
     private readonly List<AnalyticsEvent> _events = [];
@@ -28,6 +29,11 @@ public sealed class AnalyticsService
     {
         JournalPath = Path.Combine(dataFolder, JournalFileName);
         _log = log;
+        // The serializer's first line costs tens of milliseconds (it works out how to write an event), which the
+        // first scene's first frame would wait for; the first service of the process has one written in the background.
+        if (Interlocked.Exchange(ref _serializerPrepared, 1) == 0)
+            _ = Task.Run(static () => JsonSerializer.Serialize(
+                new AnalyticsEvent("", new Dictionary<string, object> { [""] = "" }, DateTimeOffset.UnixEpoch), LineFormat));
     }
 
     /// <summary>Whether the service is set to start with the application.</summary>

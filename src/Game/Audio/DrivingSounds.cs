@@ -3,7 +3,7 @@ using RigRunner.Engine.Audio;
 namespace RigRunner.Game.Audio;
 
 /// <summary>
-/// The sounds of a driven truck, made by <see cref="Synth"/> on first use and kept for the process: a diesel engine's
+/// The sounds of a driven truck, made by <see cref="Synth"/> on a background thread from first use and kept for the process: a diesel engine's
 /// loop and a tyre squeal's loop, both a whole number of cycles long so they loop without a click, and a crash.
 /// </summary>
 public static class DrivingSounds
@@ -11,9 +11,9 @@ public static class DrivingSounds
     /// <summary>Firing frequency of the engine loop at a playback pitch of 1, in hertz: a diesel at about 1,350 rpm.</summary>
     public const int EngineHertz = 45;
 
-    private static readonly Lazy<AudioClip> EngineLoop = new(BuildEngine);
-    private static readonly Lazy<AudioClip> SquealLoop = new(BuildSqueal);
-    private static readonly Lazy<AudioClip> ImpactCue = new(BuildImpact);
+    private static readonly Lazy<AudioClip> EngineLoop = new(() => Synth.Rendered("Engine", 1.0, ComposeEngine));
+    private static readonly Lazy<AudioClip> SquealLoop = new(() => Synth.Rendered("Tyre squeal", 0.5, ComposeSqueal));
+    private static readonly Lazy<AudioClip> ImpactCue = new(() => Synth.Rendered("Impact", 0.45, ComposeImpact));
 
     /// <summary>The engine: a low, pulsing growl with a little rattle, one second long, played faster as it revs.</summary>
     public static AudioClip Engine => EngineLoop.Value;
@@ -24,11 +24,8 @@ public static class DrivingSounds
     /// <summary>A hit: a dull thump with a crunch of metal.</summary>
     public static AudioClip Impact => ImpactCue.Value;
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, Synth.Normalize(samples, 0.8f), Synth.SampleRate);
-
-    private static AudioClip BuildEngine()
+    private static void ComposeEngine(float[] mix)
     {
-        var mix = Synth.Buffer(1.0);
         var random = new Random(5);
         for (int n = 0; n < mix.Length; n++)
         {
@@ -41,12 +38,10 @@ public static class DrivingSounds
             double rattle = (random.NextDouble() * 2 - 1) * 0.25 * pulse;
             mix[n] = (float)(tone * (0.55 + 0.45 * pulse) + rattle);
         }
-        return Clip("Engine", mix);
     }
 
-    private static AudioClip BuildSqueal()
+    private static void ComposeSqueal(float[] mix)
     {
-        var mix = Synth.Buffer(0.5);
         var random = new Random(9);
         double phase = 0;
         float previous = 0;
@@ -60,16 +55,13 @@ public static class DrivingSounds
             previous = white;
             mix[n] = (float)(0.6 * Math.Sin(2 * Math.PI * phase) + 0.25 * Math.Sin(4 * Math.PI * phase)) + 0.2f * hiss;
         }
-        return Clip("Tyre squeal", mix);
     }
 
-    private static AudioClip BuildImpact()
+    private static void ComposeImpact(float[] mix)
     {
-        var mix = Synth.Buffer(0.45);
         var random = new Random(13);
         Synth.Kick(mix, 0, 0.9f);
         Synth.Noise(mix, 0, 0.3, 0.7f, random, body: 0.4f);
         Synth.Noise(mix, 0.03, 0.12, 0.35f, random);
-        return Clip("Impact", mix);
     }
 }

@@ -3,24 +3,23 @@ using RigRunner.Engine.Audio;
 namespace RigRunner.Game.Audio;
 
 /// <summary>
-/// The game's music and sound cues, made by <see cref="Synth"/> on first use and kept for the whole process
-/// (clips hold only samples, so every run shares them). The two themes loop seamlessly and, being long, are made
-/// on a background thread so the first frame does not wait for them; each cue has its own rhythm and register so a
-/// player tells them apart by ear.
+/// The game's music and sound cues, made by <see cref="Synth"/> on a background thread from first use and kept for
+/// the whole process (clips hold only samples, so every run shares them), so the first frame waits for none of them.
+/// The two themes loop seamlessly; each cue has its own rhythm and register so a player tells them apart by ear.
 /// </summary>
 public static class GameSounds
 {
     private const double MenuBeat = 0.6, PlayBeat = 60.0 / 140;
 
-    private static readonly Lazy<AudioClip> MenuTheme = new(() => Synth.Music("Main menu theme", 32 * MenuBeat, BuildMenuTheme));
-    private static readonly Lazy<AudioClip> PlayTheme = new(() => Synth.Music("Gameplay theme", 32 * PlayBeat, BuildGameplayTheme));
-    private static readonly Lazy<AudioClip> ClickCue = new(BuildClick);
-    private static readonly Lazy<AudioClip> PlayCue = new(BuildPlayButton);
-    private static readonly Lazy<AudioClip> ConfirmCue = new(BuildConfirm);
-    private static readonly Lazy<AudioClip> CompleteCue = new(BuildLevelComplete);
-    private static readonly Lazy<AudioClip> FailCue = new(BuildLevelFail);
-    private static readonly Lazy<AudioClip> PickupCue = new(BuildPickup);
-    private static readonly Lazy<AudioClip> HornCue = new(BuildHorn);
+    private static readonly Lazy<AudioClip> MenuTheme = new(() => Synth.Rendered("Main menu theme", 32 * MenuBeat, ComposeMenuTheme));
+    private static readonly Lazy<AudioClip> PlayTheme = new(() => Synth.Rendered("Gameplay theme", 32 * PlayBeat, ComposeGameplayTheme));
+    private static readonly Lazy<AudioClip> ClickCue = new(() => Synth.Rendered("Click", 0.08, ComposeClick));
+    private static readonly Lazy<AudioClip> PlayCue = new(() => Synth.Rendered("Play button", 0.55, ComposePlayButton));
+    private static readonly Lazy<AudioClip> ConfirmCue = new(() => Synth.Rendered("Confirm", 0.32, ComposeConfirm));
+    private static readonly Lazy<AudioClip> CompleteCue = new(() => Synth.Rendered("Level complete", 1.75, ComposeLevelComplete));
+    private static readonly Lazy<AudioClip> FailCue = new(() => Synth.Rendered("Level fail", 1.85, ComposeLevelFail));
+    private static readonly Lazy<AudioClip> PickupCue = new(() => Synth.Rendered("Pick-up", 0.24, ComposePickup));
+    private static readonly Lazy<AudioClip> HornCue = new(() => Synth.Rendered("Horn", 0.7, ComposeHorn));
 
     /// <summary>Main-menu music: a bright, unhurried tune in C major at 100 beats a minute.</summary>
     public static AudioClip MainMenuTheme => MenuTheme.Value;
@@ -52,14 +51,11 @@ public static class GameSounds
     /// <summary>Every cue that is not music, for checks that they stay distinct.</summary>
     public static IReadOnlyList<AudioClip> Cues => [Click, PlayButton, Confirm, LevelComplete, LevelFail, Pickup, Horn];
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, Synth.Normalize(samples, 0.8f), Synth.SampleRate);
-
     // Music --------------------------------------------------------------------------------------------------------
 
-    private static float[] BuildMenuTheme()
+    private static void ComposeMenuTheme(float[] mix)
     {
         const double beat = MenuBeat;
-        var mix = Synth.Buffer(32 * beat);
         var random = new Random(7);
         int[][] chords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62], [60, 64, 67], [57, 60, 64], [53, 57, 60], [60, 64, 67]];
         (double Beat, double Length, int Note)[][] melody =
@@ -86,13 +82,11 @@ public static class GameSounds
             for (int step = 0; step < 4; step++)
                 Synth.Noise(mix, at + (step + 0.5) * beat, 0.04, 0.05f, random, wrap: true);
         }
-        return mix;
     }
 
-    private static float[] BuildGameplayTheme()
+    private static void ComposeGameplayTheme(float[] mix)
     {
         const double beat = PlayBeat;
-        var mix = Synth.Buffer(32 * beat);
         var random = new Random(11);
         int[][] chords = [[57, 60, 64], [53, 57, 60], [60, 64, 67], [55, 59, 62], [57, 60, 64], [53, 57, 60], [55, 59, 62], [52, 56, 59]];
         for (int bar = 0; bar < 8; bar++)
@@ -120,71 +114,56 @@ public static class GameSounds
                 Synth.Note(mix, at + step * length, length, Synth.Pitch(note), 0.09f, Waveform.Square, Envelope.Pluck, wrap: true);
             }
         }
-        return mix;
     }
 
     // Cues ---------------------------------------------------------------------------------------------------------
 
-    private static AudioClip BuildClick()
+    private static void ComposeClick(float[] mix)
     {
-        var mix = Synth.Buffer(0.08);
         Synth.Note(mix, 0, 0.07, 1500, 0.7f, Waveform.Sine, Envelope.Blip);
         Synth.Note(mix, 0, 0.03, 3000, 0.2f, Waveform.Square, Envelope.Blip);
-        return Clip("Click", mix);
     }
 
-    private static AudioClip BuildPlayButton()
+    private static void ComposePlayButton(float[] mix)
     {
-        var mix = Synth.Buffer(0.55);
         int[] run = [67, 72, 76, 79, 84];
         for (int i = 0; i < run.Length; i++)
             Synth.Note(mix, i * 0.06, i == run.Length - 1 ? 0.3 : 0.12, Synth.Pitch(run[i]), 0.4f, Waveform.Square, Envelope.Lead);
-        return Clip("Play button", mix);
     }
 
-    private static AudioClip BuildConfirm()
+    private static void ComposeConfirm(float[] mix)
     {
-        var mix = Synth.Buffer(0.32);
         Synth.Note(mix, 0, 0.12, Synth.Pitch(81), 0.5f, Waveform.Triangle, Envelope.Lead with { Decay = 4 });
         Synth.Note(mix, 0.11, 0.2, Synth.Pitch(88), 0.5f, Waveform.Triangle, Envelope.Lead with { Decay = 4 });
-        return Clip("Confirm", mix);
     }
 
-    private static AudioClip BuildLevelComplete()
+    private static void ComposeLevelComplete(float[] mix)
     {
-        var mix = Synth.Buffer(1.75);
         int[] rise = [72, 76, 79];
         for (int i = 0; i < rise.Length; i++)
             Synth.Note(mix, i * 0.13, 0.14, Synth.Pitch(rise[i]), 0.35f, Waveform.Square, Envelope.Lead);
         Synth.Note(mix, 0.39, 1.3, Synth.Pitch(84), 0.35f, Waveform.Square, Envelope.Lead with { Decay = 0.8 }, vibrato: 0.25f);
         foreach (var note in (int[])[60, 64, 67])
             Synth.Note(mix, 0.39, 1.35, Synth.Pitch(note), 0.18f, Waveform.Triangle, Envelope.Pad with { Attack = 0.02 });
-        return Clip("Level complete", mix);
     }
 
-    private static AudioClip BuildLevelFail()
+    private static void ComposeLevelFail(float[] mix)
     {
-        var mix = Synth.Buffer(1.85);
         int[] fall = [67, 66, 65];
         for (int i = 0; i < fall.Length; i++)
             Synth.Note(mix, i * 0.32, 0.3, Synth.Pitch(fall[i]), 0.4f, Waveform.Saw, Envelope.Lead with { Decay = 1 }, vibrato: 0.3f);
         Synth.Note(mix, 0.96, 0.85, Synth.Pitch(64), 0.4f, Waveform.Saw, Envelope.Lead with { Decay = 1.2 }, glideTo: Synth.Pitch(61), vibrato: 0.4f);
-        return Clip("Level fail", mix);
     }
 
-    private static AudioClip BuildPickup()
+    private static void ComposePickup(float[] mix)
     {
-        var mix = Synth.Buffer(0.24);
         Synth.Note(mix, 0, 0.07, Synth.Pitch(83), 0.5f, Waveform.Square, Envelope.Lead);
         Synth.Note(mix, 0.06, 0.17, Synth.Pitch(88), 0.5f, Waveform.Square, Envelope.Lead with { Decay = 8 });
-        return Clip("Pick-up", mix);
     }
 
-    private static AudioClip BuildHorn()
+    private static void ComposeHorn(float[] mix)
     {
-        var mix = Synth.Buffer(0.7);
         Synth.Note(mix, 0, 0.65, 220, 0.4f, Waveform.Saw, new Envelope(0.02, 0.3, 0.08));
         Synth.Note(mix, 0, 0.65, 277, 0.4f, Waveform.Saw, new Envelope(0.02, 0.3, 0.08));
-        return Clip("Horn", mix);
     }
 }

@@ -27,11 +27,17 @@ public static class Synth
     public static float[] Buffer(double seconds) => new float[(int)Math.Round(seconds * SampleRate)];
 
     /// <summary>
-    /// A piece of music of <paramref name="seconds"/> (as long as <see cref="Buffer"/> makes it), which
-    /// <paramref name="compose"/> writes into a buffer on a background thread, then normalised like every clip.
+    /// A clip of <paramref name="seconds"/> (as long as <see cref="Buffer"/> makes it) that <paramref name="compose"/>
+    /// mixes into its buffer on a background thread, then scaled to <paramref name="peak"/> like every clip. The clip
+    /// and its length are there at once, so nothing waits for the mixing: a voice plays once the samples are ready.
     /// </summary>
-    public static AudioClip Music(string name, double seconds, Func<float[]> compose) =>
-        AudioClip.Rendered(name, Math.Round(seconds * SampleRate) / SampleRate, () => Normalize(compose(), 0.8f), SampleRate);
+    public static AudioClip Rendered(string name, double seconds, Action<float[]> compose, float peak = 0.8f) =>
+        AudioClip.Rendered(name, Math.Round(seconds * SampleRate) / SampleRate, () =>
+        {
+            var mix = Buffer(seconds);
+            compose(mix);
+            return Normalize(mix, peak);
+        }, SampleRate);
 
     /// <summary>Frequency of a note by its number in the usual twelve-tone numbering (69 is A at 440 Hz).</summary>
     public static float Pitch(int note) => 440f * float.Pow(2f, (note - 69) / 12f);

@@ -33,12 +33,11 @@ public static class WorldMusic
         _ => GameSounds.GameplayTheme,
     };
 
-    private static AudioClip Build(Tune tune) => Synth.Music(tune.Name, 32 * 60.0 / tune.Bpm, () => Render(tune));
+    private static AudioClip Build(Tune tune) => Synth.Rendered(tune.Name, 32 * 60.0 / tune.Bpm, mix => Compose(tune, mix));
 
-    private static float[] Render(Tune tune)
+    private static void Compose(Tune tune, float[] mix)
     {
         double beat = 60.0 / tune.Bpm;
-        var mix = Synth.Buffer(32 * beat);
         var random = new Random(tune.Seed);
         for (int bar = 0; bar < 8; bar++)
         {
@@ -60,6 +59,5 @@ public static class WorldMusic
                 Synth.Note(mix, at + step * beat / 2, beat / 2, Synth.Pitch(note), 0.11f, tune.Lead, Envelope.Lead, wrap: true);
             }
         }
-        return mix;
     }
 }

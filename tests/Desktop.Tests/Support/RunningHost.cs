@@ -54,6 +54,12 @@ public sealed class RunningHost : IDisposable
         return count;
     }
 
+    /// <summary>
+    /// Waits until the host has drawn its first frame. The level may start (and journal so) while the window is still
+    /// opening, and input sent before the first frame can be lost.
+    /// </summary>
+    public bool WaitForFirstFrame(double seconds = 60) => WaitFor(() => Count("First frame drawn") > 0, seconds);
+
     /// <summary>An assertion message: what went wrong, whether the host is still running, and all it printed.</summary>
     public string Report(string what)
     {

@@ -44,6 +44,7 @@ public class CameraModesScreenshotTests
         try
         {
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
+            Assert.True(host.WaitForFirstFrame(), host.Report("the window never drew a frame"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
             Assert.True(input.ScreenCovers(Width, Height),
                 $"the X screen is smaller than the {Width}x{Height} window: run under xvfb-run -s \"-screen 0 {Width}x{Height}x24\"");

@@ -23,6 +23,7 @@ public class CombatScreenshotTests
         try
         {
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
+            Assert.True(host.WaitForFirstFrame(), host.Report("the window never drew a frame"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
             // Screenshots until one shows a drone in the red crosshair (or time runs out), however fast the machine runs.
             var best = (Path: "", Sight: (Red: 0, Covered: 0));

@@ -41,6 +41,7 @@ public class DrivingFeelWindowTests(Xunit.Abstractions.ITestOutputHelper output)
             string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60),
                 host.Report("the level never started"));
+            Assert.True(host.WaitForFirstFrame(), host.Report("the window never drew a frame"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
             // A screenshot every second while the autopilot drives the tunnel, until the level ends.
             for (int i = 0; i < 100 && host.Count("Autopilot finished level") == 0 && host.Count("Level Failed") == 0 && !host.HasExited; i++)

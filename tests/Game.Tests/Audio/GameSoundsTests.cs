@@ -1,5 +1,6 @@
 using RigRunner.Engine.Audio;
 using RigRunner.Game.Audio;
+using RigRunner.Game.Combat;
 
 namespace RigRunner.Game.Tests.Audio;
 
@@ -19,6 +20,21 @@ public sealed class GameSoundsTests
         foreach (var s in samples) peak = float.Max(peak, float.Abs(s));
 
         Assert.InRange(peak, 0.5f, 1f);
+    }
+
+    [Fact]
+    public void Every_clip_made_in_the_background_fills_exactly_the_length_it_announced_at_once()
+    {
+        AudioClip[] clips = [.. GameSounds.Cues, GameSounds.MainMenuTheme, GameSounds.GameplayTheme, WorldMusic.For(1), WorldMusic.For(2),
+            WorldMusic.For(3), DrivingSounds.Engine, DrivingSounds.Squeal, DrivingSounds.Impact, CombatSounds.Shot, CombatSounds.Burst];
+
+        foreach (var clip in clips)
+        {
+            double announced = clip.Length;
+            Assert.True(clip.HasSamples, clip.Name);
+            Assert.Equal(announced * clip.SampleRate, clip.Samples.Length, 6); // reading the samples waits for them
+            Assert.True(clip.IsReady);
+        }
     }
 
     [Fact]

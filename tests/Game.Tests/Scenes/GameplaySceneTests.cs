@@ -4,10 +4,12 @@ using RigRunner.Engine.Physics;
 using RigRunner.Engine.Scenes;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Core;
+using RigRunner.Game.Effects;
 using RigRunner.Game.FrontEnd;
 using RigRunner.Game.Missions;
 using RigRunner.Game.Scenes;
 using RigRunner.Game.Scenes.Gameplay;
+using RigRunner.Game.Scenes.World;
 
 namespace RigRunner.Game.Tests.Scenes;
 
@@ -72,12 +74,71 @@ public sealed class GameplaySceneTests
     {
         using var run = new GameplayRun(levelNumber: 1);
         var worlds = run.Runtime.FindObject("Worlds")!;
+        foreach (var world in worlds.Children) world.SetActive(true); // the worlds a level does not use are built when shown
 
         Assert.Equal(4, worlds.Children.Count);
         Assert.All(worlds.Children, w => Assert.Equal(CheckTriggers.FailTag, w.Find("Fall Catcher")!.Tag));
         var tunnel = run.Game.AllLevelsData[3].Levels!;
         Assert.Equal(4, tunnel.Children.Count(c => c.Name.StartsWith("Barrier") && c.Tag == CheckTriggers.FailTag));
         Assert.Equal(CheckTriggers.FailTag, tunnel.Find("Pit/Pit Volume")!.Tag);
+    }
+
+    [Theory]
+    [InlineData(1, GameWorld.City)]
+    [InlineData(3, GameWorld.Desert)]
+    [InlineData(4, GameWorld.Subway)]
+    [InlineData(5, GameWorld.Beach)]
+    public void A_level_loads_its_own_world_and_the_others_only_when_shown(int levelNumber, GameWorld own)
+    {
+        using var run = new GameplayRun(levelNumber);
+        var worlds = run.Runtime.FindObject("Worlds")!;
+
+        foreach (var world in Enum.GetValues<GameWorld>())
+        {
+            var group = worlds.Children[(int)world];
+            Assert.Equal(world == own, group.ActiveSelf);
+            Assert.Equal(world == own, group.Children.Count > 0);
+        }
+    }
+
+    [Fact]
+    public void A_world_built_when_shown_is_the_world_a_level_set_there_loads_and_is_built_once()
+    {
+        using var desertLevel = new GameplayRun(levelNumber: 3);
+        var loaded = desertLevel.Runtime.FindObject("Worlds")!.Children[(int)GameWorld.Desert];
+        using var cityLevel = new GameplayRun(levelNumber: 1);
+        var fog = cityLevel.Runtime.FindObject("Worlds")!.GetComponent<FogController>()!;
+        var desert = fog.Env_[(int)GameWorld.Desert]!;
+
+        // The environment switch shows the desert: its scenery is built there and then, solid and in the physics.
+        fog.environment = EnvironmentType.Desert;
+        fog.onEnvSelect();
+        cityLevel.Runtime.StepFrame(TestRun.Frame);
+
+        Assert.True(desert.ActiveInHierarchy);
+        Assert.True(desert.GetComponent<BuiltWhenShown>()!.IsBuilt);
+        Assert.NotEmpty(Outline(loaded));
+        Assert.Equal(Outline(loaded), Outline(desert));
+        var ground = desert.Find("Fall Catcher")!.GetComponent<Collider>()!;
+        Assert.True(ground.IsActiveAndEnabled);
+        int pieces = desert.Children.Count;
+        desert.SetActive(false);
+        desert.SetActive(true);
+        Assert.Equal(pieces, desert.Children.Count);
+        Assert.True(fog.Env_[(int)GameWorld.City]!.ActiveSelf); // the level's own world stays as it was
+    }
+
+    /// <summary>Every object under <paramref name="root"/> by its path, with its position and its components' kinds.</summary>
+    private static List<string> Outline(SceneObject root)
+    {
+        var lines = new List<string>();
+        void Visit(SceneObject obj, string path)
+        {
+            lines.Add($"{path} {obj.Transform.LocalPosition} {string.Join(",", obj.Components.Select(c => c.GetType().Name))}");
+            foreach (var child in obj.Children) Visit(child, path + "/" + child.Name);
+        }
+        foreach (var child in root.Children) Visit(child, child.Name);
+        return lines;
     }
 
     [Fact]

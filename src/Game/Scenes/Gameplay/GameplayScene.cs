@@ -79,9 +79,11 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// The four worlds, built hidden, and the fog controller that shows the current level's one with its fog, sky and
-    /// music. The music plays on the sound manager's gameplay source, so pausing, resuming and the music setting
-    /// work on it as on any gameplay music.
+    /// The four worlds and the fog controller that shows the current level's one with its fog, sky and music. Only
+    /// that world is built with the scene, and shown already, so its parts wake as the scene loads rather than in its
+    /// first frame; the others are hidden and built if they are ever shown, so a level loads no scenery it does not
+    /// use. The music plays on the sound manager's gameplay source, so pausing, resuming and the music setting work
+    /// on it as on any gameplay music.
     /// </summary>
     private static void Worlds(SceneBuilder b, GameWorld current)
     {
@@ -91,8 +93,8 @@ public static class GameplayScene
         var groups = new SceneObject?[4];
         foreach (var world in Enum.GetValues<GameWorld>())
         {
-            var group = GameplayWorlds.Build(b, worlds, world);
-            group.SetActive(false);
+            var group = world == current ? GameplayWorlds.Build(b, worlds, world) : GameplayWorlds.BuildWhenShown(b, worlds, world);
+            group.SetActive(world == current);
             groups[(int)world] = group;
         }
         worlds.AddComponent<FogController>(fog =>

@@ -47,8 +47,28 @@ public static class GameplayWorlds
 
     public static SceneObject Build(SceneBuilder b, SceneObject parent, GameWorld world)
     {
+        var root = Root(b, parent, world);
+        Furnish(b, root, world);
+        return root;
+    }
+
+    /// <summary>The world's root, left empty until it is first shown, when its scenery is built (see <see cref="BuiltWhenShown"/>).</summary>
+    public static SceneObject BuildWhenShown(SceneBuilder b, SceneObject parent, GameWorld world)
+    {
+        var root = Root(b, parent, world);
+        root.AddComponent<BuiltWhenShown>(c => c.Build = (builder, group) => Furnish(builder, group, world));
+        return root;
+    }
+
+    private static SceneObject Root(SceneBuilder b, SceneObject parent, GameWorld world)
+    {
         var root = b.CreateObject(world + " World", parent);
         root.Transform.LocalPosition = Origin(world);
+        return root;
+    }
+
+    private static void Furnish(SceneBuilder b, SceneObject root, GameWorld world)
+    {
         WorldKit.Volume(b, root, "Fall Catcher", new Vector3(0f, -FallDepth - 10f, 150f), new Vector3(Spacing, 20f, Spacing),
             CheckTriggers.FailTag);
         switch (world)
@@ -58,7 +78,6 @@ public static class GameplayWorlds
             case GameWorld.Subway: Subway(b, root); break;
             default: Beach(b, root); break;
         }
-        return root;
     }
 
     private static SceneObject Road(SceneBuilder b, SceneObject parent, string name, Vector3 from, Vector3 to, float width) =>
