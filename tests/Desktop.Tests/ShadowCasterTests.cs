@@ -10,6 +10,7 @@ public class ShadowCasterTests
     [Theory]
     [InlineData(40f, 0.02f, 40f, 0f, 0f, true)]    // a road slab
     [InlineData(200f, 0.001f, 200f, 0f, -0.5f, true)] // the ground, lowered
+    [InlineData(300f, 1f, 400f, 0f, -0.5f, true)]  // the ground as a slab a metre thick, its top at ground level
     [InlineData(6f, 0.02f, 3f, 90f, 1f, false)]    // the same slab stood on its edge is a wall
     [InlineData(4f, 0.3f, 4f, 0f, 0f, false)]      // a low platform still shadows the ground beside it
     [InlineData(2f, 0.04f, 4f, 0f, 1.1f, false)]   // a thin plate up on a truck shadows the road under it

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RigRunner.Engine.Logging;
 using RigRunner.Engine.Rendering;
@@ -10,11 +11,12 @@ using RlMaterial = Raylib_cs.Material;
 namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D scene the engine holds through its active camera: the sky, then solid surfaces, then see-through
-/// ones from the farthest to the nearest without writing depth, each with its material, lit by the active light
+/// Draws the 3D scene the engine holds through its active camera: the sky, then solid surfaces (those standing up
+/// first, nearest first, then the layers on the ground from the top down, see <see cref="DrawOrder"/>), then
+/// see-through ones from the farthest to the nearest without writing depth, each with its material, lit by the active light
 /// (shadowed through a shadow map when the quality asks for one) and the first spot lights, and fogged by the world
 /// environment. Objects wholly outside the view are skipped, except that those near enough still cast their shadows.
-/// Small surfaces are copied into a few large batches (one per texture for the solid ones; runs of one texture for
+/// Small surfaces are copied into a few large batches (one per texture and kind for the solid ones; runs of one texture for
 /// the see-through ones, keeping their order), since a software renderer pays dearly for each draw call; large
 /// meshes stay on the GPU and are drawn by their matrix. Allocation-free once its lists and batches have grown.
 /// </summary>
@@ -30,14 +32,15 @@ internal sealed class SceneRenderer : IDisposable
     private const float GroundTop = 0.25f;
 
     private readonly TextureCache _textures;
-    private SurfaceShader _shader;
+    private SurfaceShaders _shaders;
     private readonly ResidentMeshes _resident = new();
     private GraphicsQuality _quality;
     private ShadowMap? _shadowMap;
     private readonly Log _log;
     private readonly List<BatchMesh> _pool = [];
-    // Solid batches by texture, and whether what they hold casts shadows (flat surfaces such as roads do not).
-    private readonly List<(PixelTexture? Texture, bool Casts, BatchMesh Batch)> _solid = [];
+    private readonly List<SolidBatch> _solid = [];
+    private Opaque[] _opaque = new Opaque[64];
+    private int _opaqueCount;
     private readonly List<BatchMesh> _castersOnly = [];
     private readonly List<Resident> _residents = [];
     private readonly (Vector3, Vector3, Vector3, Vector3)[] _spots = new (Vector3, Vector3, Vector3, Vector3)[SurfaceShader.MaxSpots];
@@ -60,11 +63,52 @@ internal sealed class SceneRenderer : IDisposable
         public float DistanceSquared;
     }
 
-    private readonly record struct Resident(ShapeRenderer Renderer, MeshGeometry Geometry, Matrix4x4 World, bool InView);
+    /// <summary>
+    /// Solid surfaces of one texture drawn together: whether they cast shadows (flat surfaces such as roads do not),
+    /// lie on the ground (drawn after what stands, see <see cref="DrawOrder"/>) and are glossy (drawn with highlights).
+    /// </summary>
+    private readonly record struct SolidBatch(PixelTexture? Texture, bool Casts, bool Low, bool Glossy, BatchMesh Batch)
+    {
+        public bool Takes(PixelTexture? texture, bool casts, bool low, bool glossy) =>
+            ReferenceEquals(Texture, texture) && Casts == casts && Low == low && Glossy == glossy;
+    }
+
+    private readonly record struct Resident(ShapeRenderer Renderer, MeshGeometry Geometry, Matrix4x4 World, bool InView, DrawOrder Order);
+
+    /// <summary>A solid surface in view, waiting to be copied into a batch in drawing order.</summary>
+    private struct Opaque
+    {
+        public ShapeRenderer Renderer;
+        public MeshGeometry Geometry;
+        public Matrix4x4 World;
+        public DrawOrder Order;
+    }
+
+    /// <summary>
+    /// Where a solid surface comes in the frame. The software renderer skips shading a pixel that something already
+    /// drawn hides, so what stands up (buildings, vehicles) goes first, nearest first, and what lies on the ground
+    /// last, from the highest layer down (kerbs, markings, roads, then the ground itself): each pixel of the ground
+    /// is then shaded once, not once per layer.
+    /// </summary>
+    internal readonly record struct DrawOrder(bool Low, float Top, float Distance)
+    {
+        public static DrawOrder Of(MeshGeometry geometry, in Matrix4x4 world, float distance)
+        {
+            Placed(geometry, world, out float top);
+            return new DrawOrder(top < GroundTop, top, distance);
+        }
+
+        public static int Compare(DrawOrder a, DrawOrder b) =>
+            a.Low != b.Low ? (a.Low ? 1 : -1)
+            : a.Low ? b.Top.CompareTo(a.Top)
+            : a.Distance.CompareTo(b.Distance);
+    }
 
     // A cached delegate: sorting with a comparer object would make a new one every frame.
     private static readonly Comparison<Transparent> FarthestFirst =
         static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    private static readonly Comparison<Opaque> OpaqueOrder = static (a, b) => DrawOrder.Compare(a.Order, b.Order);
+    private static readonly Comparison<Resident> ResidentOrder = static (a, b) => DrawOrder.Compare(a.Order, b.Order);
 
     public SceneRenderer(TextureCache textures, Log log, GraphicsQuality quality)
     {
@@ -74,17 +118,16 @@ internal sealed class SceneRenderer : IDisposable
         _material = LoadMaterialDefault();
         _depthMaterial = LoadMaterialDefault();
         _defaultShader = _material.Shader;
-        _shader = MakeShader(quality);
+        _shaders = MakeShaders(quality);
     }
 
-    /// <summary>The surface shader <paramref name="quality"/> lights with, put on the materials, and its shadow map.</summary>
-    private SurfaceShader MakeShader(GraphicsQuality quality)
+    /// <summary>The surface shaders <paramref name="quality"/> lights with, the depth shader on its material, and its shadow map.</summary>
+    private SurfaceShaders MakeShaders(GraphicsQuality quality)
     {
-        var shader = new SurfaceShader(quality.PerPixelLighting);
-        if (shader.IsValid)
+        var shaders = new SurfaceShaders(quality.PerPixelLighting);
+        if (shaders.IsValid)
         {
-            _material.Shader = shader.Shader;
-            _depthMaterial.Shader = shader.DepthShader;
+            _depthMaterial.Shader = shaders.DepthShader;
             _shadowMap = MakeShadowMap(quality);
         }
         else
@@ -93,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
             _depthMaterial.Shader = _defaultShader;
             _log.Warning("The surface shader could not be built: drawing unlit, without fog");
         }
-        return shader;
+        return shaders;
     }
 
     /// <summary>Draws at <paramref name="quality"/> from now on, making the shadow map it asks for.</summary>
@@ -104,12 +147,12 @@ internal sealed class SceneRenderer : IDisposable
         _shadowMap?.Dispose();
         _shadowMap = null;
         _shadowMapDrawn = false;
-        if (_shader.PerPixel != quality.PerPixelLighting)
+        if (_shaders.PerPixel != quality.PerPixelLighting)
         {
-            _shader.Dispose();
-            _shader = MakeShader(quality);
+            _shaders.Dispose();
+            _shaders = MakeShaders(quality);
         }
-        else if (_shader.IsValid)
+        else if (_shaders.IsValid)
         {
             _shadowMap = MakeShadowMap(quality);
         }
@@ -119,7 +162,7 @@ internal sealed class SceneRenderer : IDisposable
     private ShadowMap? MakeShadowMap(GraphicsQuality quality)
     {
         if (!quality.Shadows) return null;
-        var map = new ShadowMap(quality.ShadowMapSize, quality.ShadowReach);
+        var map = new ShadowMap(quality.ShadowMapSize, quality.ShadowReach, quality.SoftShadows);
         if (map.IsValid) return map;
         _log.Warning("The shadow map could not be made: drawing without shadows");
         map.Dispose();
@@ -195,13 +238,15 @@ internal sealed class SceneRenderer : IDisposable
             if (transparent)
                 Queue(renderer.Material, geometry, world, distance);
             else if (ResidentMeshes.Suits(geometry))
-                _residents.Add(new Resident(renderer, geometry, world, inView));
+                _residents.Add(new Resident(renderer, geometry, world, inView, DrawOrder.Of(geometry, world, distance)));
             else if (inView)
-                AddSolid(renderer, geometry, world);
+                QueueOpaque(renderer, geometry, world, DrawOrder.Of(geometry, world, distance));
             else
                 AddCaster(renderer, geometry, world);
         }
-        foreach (var (_, _, batch) in _solid) batch.Upload();
+        BatchOpaque();
+        CollectionsMarshal.AsSpan(_residents).Sort(ResidentOrder);
+        foreach (var solid in _solid) solid.Batch.Upload();
         foreach (var batch in _castersOnly) batch.Upload();
 
         if (redrawShadows) DrawShadowMap(lightDirection, focus);
@@ -218,13 +263,14 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         BeginMode3D(view);
         SetSceneUniforms(render, eye, shadows);
-        _shader.UseBatched();
-        foreach (var (texture, _, batch) in _solid) DrawBatch(batch, texture);
-        DrawResidents();
+        // Standing things first, then the layers on the ground (see DrawOrder).
+        DrawResidents(low: false);
+        DrawSolid(low: false);
+        DrawResidents(low: true);
+        DrawSolid(low: true);
         _solid.Clear();
         _castersOnly.Clear();
         _residents.Clear();
-        _shader.UseBatched();
         DrawTransparent();
         EndMode3D();
         if (scaled) EndScaledPicture(width, height);
@@ -262,8 +308,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var map = _shadowMap!;
         map.Begin(lightDirection, focus);
-        foreach (var (_, casts, batch) in _solid)
-            if (casts) batch.DrawUploaded(_depthMaterial);
+        foreach (var solid in _solid)
+            if (solid.Casts) solid.Batch.DrawUploaded(_depthMaterial);
         foreach (var batch in _castersOnly) batch.DrawUploaded(_depthMaterial);
         foreach (var item in _residents)
         {
@@ -274,36 +320,65 @@ internal sealed class SceneRenderer : IDisposable
         map.End();
     }
 
-    private unsafe void DrawResidents()
+    private unsafe void DrawResidents(bool low)
     {
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         foreach (var item in _residents)
         {
-            if (!item.InView) continue;
+            if (!item.InView || item.Order.Low != low) continue;
             var material = item.Renderer.Material;
             map.Color = SpaceConversion.ToDrawing(material.Color);
             map.Texture = material.MainTexture is null ? TextureCache.White : _textures.Get(material.MainTexture);
-            _shader.UseSurface(Rgb(material.EmissionColor), float.Clamp(material.Gloss, 0f, 1f), material.TextureScale, material.TextureOffset);
+            float gloss = float.Clamp(material.Gloss, 0f, 1f);
+            var shader = Use(_shaders.For(gloss));
+            shader.UseSurface(Rgb(material.EmissionColor), gloss, material.TextureScale, material.TextureOffset);
             DrawMesh(_resident.Get(item.Geometry), _material, SpaceConversion.ToDrawingModel(item.World));
         }
         map.Color = Color.White;
     }
 
-    private void AddSolid(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world)
+    private void QueueOpaque(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, DrawOrder order)
+    {
+        if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
+        _opaque[_opaqueCount++] = new Opaque { Renderer = renderer, Geometry = geometry, World = world, Order = order };
+    }
+
+    /// <summary>Copies the solid surfaces in view into batches, in drawing order.</summary>
+    private void BatchOpaque()
+    {
+        var queued = _opaque.AsSpan(0, _opaqueCount);
+        queued.Sort(OpaqueOrder);
+        foreach (ref var item in queued)
+        {
+            AddSolid(item.Renderer, item.Geometry, item.World, item.Order.Low);
+            item.Renderer = null!;
+            item.Geometry = null!;
+        }
+        _opaqueCount = 0;
+    }
+
+    private void AddSolid(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, bool low)
     {
         var texture = renderer.Material.MainTexture;
         if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
-        // The last batch of a texture takes it while it has room; a full one is kept and a fresh one started.
+        // The last batch of its kind takes it while it has room; a full one is kept and a fresh one started.
         int group = -1;
         bool casts = !IsFlat(geometry, world);
+        bool glossy = renderer.Material.Gloss > 0f;
         for (int i = _solid.Count - 1; i >= 0; i--)
-            if (ReferenceEquals(_solid[i].Texture, texture) && _solid[i].Casts == casts) { group = i; break; }
+            if (_solid[i].Takes(texture, casts, low, glossy)) { group = i; break; }
         if (group < 0 || !_solid[group].Batch.Fits(geometry))
         {
-            _solid.Add((texture, casts, NextBatch()));
+            _solid.Add(new SolidBatch(texture, casts, low, glossy, NextBatch()));
             group = _solid.Count - 1;
         }
         _solid[group].Batch.Append(geometry, world, renderer.Material);
+    }
+
+    private void DrawSolid(bool low)
+    {
+        foreach (var solid in _solid)
+            if (solid.Low == low) DrawBatch(solid.Batch, solid.Texture, solid.Glossy);
     }
 
     private void AddCaster(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world)
@@ -339,17 +414,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
+    // See-through surfaces are few and often glass: they take the glossy variant (a gloss of 0 adds no highlight).
     private void Flush(BatchMesh batch, PixelTexture? texture)
     {
         if (batch.IsEmpty) return;
         batch.Upload();
-        DrawBatch(batch, texture);
+        DrawBatch(batch, texture, glossy: true);
         batch.Clear();
     }
 
-    private unsafe void DrawBatch(BatchMesh batch, PixelTexture? texture)
+    private unsafe void DrawBatch(BatchMesh batch, PixelTexture? texture, bool glossy)
     {
         if (batch.IsEmpty) return;
+        Use(glossy ? _shaders.Glossy : _shaders.Matte).UseBatched();
         ref var map = ref _material.Maps[(int)MaterialMapIndex.Albedo];
         map.Color = Color.White; // the batch carries each surface's colour in its vertices
         map.Texture = texture is null ? TextureCache.White : _textures.Get(texture);
@@ -365,13 +442,28 @@ internal sealed class SceneRenderer : IDisposable
         return batch;
     }
 
+    /// <summary>Puts <paramref name="shader"/> on the surface material (the drawing library's own when ours would not build).</summary>
+    private SurfaceShader Use(SurfaceShader shader)
+    {
+        _material.Shader = _shaders.IsValid ? shader.Shader : _defaultShader;
+        return shader;
+    }
+
     private void SetSceneUniforms(RenderSystem render, Vector3 eye, bool shadows)
+    {
+        int spots = GatherSpots(render);
+        _shaders.UseSpots(spots > 0);
+        SetSceneUniforms(_shaders.Matte, render, eye, shadows, spots);
+        if (_shaders.Glossy != _shaders.Matte) SetSceneUniforms(_shaders.Glossy, render, eye, shadows, spots);
+    }
+
+    private void SetSceneUniforms(SurfaceShader shader, RenderSystem render, Vector3 eye, bool shadows, int spots)
     {
         var environment = render.Environment;
         var light = render.ActiveLight;
         var direction = light is null ? new Vector3(0, -1, 0) : light.Direction;
         var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * float.Max(light.Intensity, 0f);
-        _shader.SetScene(
+        shader.SetScene(
             Vector3.Normalize(SpaceConversion.ToDrawing(direction)),
             lightColor,
             Rgb(environment.AmbientColor),
@@ -380,8 +472,14 @@ internal sealed class SceneRenderer : IDisposable
             Rgb(environment.FogColor),
             environment.FogStart,
             environment.FogEnd);
-        _shader.SetShadows(shadows ? _shadowMap : null, _quality.SoftShadows);
+        shader.SetShadows(shadows ? _shadowMap : null);
+        shader.SetSpots(_spots.AsSpan(0, spots));
+    }
 
+    /// <summary>The first spot lights the world lets shine, in drawing space, into the spot list; how many there are.</summary>
+    private int GatherSpots(RenderSystem render)
+    {
+        var environment = render.Environment;
         var spots = render.SpotLights;
         int count = 0;
         float strength = float.Max(environment.LampStrength, 0f);
@@ -395,7 +493,7 @@ internal sealed class SceneRenderer : IDisposable
                 Rgb(spot.Color) * (float.Max(spot.Intensity, 0f) * strength),
                 new Vector3(float.Cos(half), float.Cos(half * 0.5f), float.Max(spot.Range, 0.1f)));
         }
-        _shader.SetSpots(_spots.AsSpan(0, count));
+        return count;
     }
 
     /// <summary>How finely to draw a round shape of this world radius at this distance: by its radius on screen in pixels.</summary>
@@ -412,16 +510,24 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether a surface lies flat on the ground, a few centimetres from top to bottom once placed and no higher than
-    /// a kerb (ground, roads, markings, water): its shadow could fall only on itself, so the shadow pass, which pays
-    /// for every texel it covers, leaves it out. Thin plates higher up (a truck's bed, a roof) still cast.
+    /// Whether a surface lies flat on the ground, its top no higher than a kerb and either a few centimetres thick
+    /// (roads, markings, water) or sunk into the ground (the ground itself, a slab whose top is ground level): its
+    /// shadow could fall only on itself, so the shadow pass, which pays for every texel it covers, leaves it out.
+    /// Thin plates higher up (a truck's bed, a roof) and low platforms standing on the ground still cast.
     /// </summary>
     internal static bool IsFlat(MeshGeometry geometry, in Matrix4x4 world)
     {
+        float height = Placed(geometry, world, out float top);
+        return top < GroundTop && (height < FlatHeight || top - height < -GroundTop);
+    }
+
+    /// <summary>The height of a placed surface's bounds from bottom to top, and the height of its top.</summary>
+    private static float Placed(MeshGeometry geometry, in Matrix4x4 world, out float top)
+    {
         var half = (geometry.Bounds.Max - geometry.Bounds.Min) * 0.5f;
         float height = 2f * (float.Abs(world.M12) * half.X + float.Abs(world.M22) * half.Y + float.Abs(world.M32) * half.Z);
-        float top = Vector3.Transform((geometry.Bounds.Max + geometry.Bounds.Min) * 0.5f, world).Y + height * 0.5f;
-        return height < FlatHeight && top < GroundTop;
+        top = Vector3.Transform((geometry.Bounds.Max + geometry.Bounds.Min) * 0.5f, world).Y + height * 0.5f;
+        return height;
     }
 
     private static float LargestScale(in Matrix4x4 world) =>
@@ -449,7 +555,7 @@ internal sealed class SceneRenderer : IDisposable
         _resident.Dispose();
         _shadowMap?.Dispose();
         if (_picture is { } picture) UnloadRenderTexture(picture);
-        _shader.Dispose();
+        _shaders.Dispose();
         // The materials' maps were allocated with them; their shaders and textures are released by their owners.
         MemFree(_material.Maps);
         MemFree(_depthMaterial.Maps);

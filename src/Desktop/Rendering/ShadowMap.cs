@@ -16,7 +16,8 @@ internal sealed class ShadowMap : IDisposable
     private readonly uint _depth;
     private Camera3D _view;
 
-    public ShadowMap(int size, float reach)
+    /// <param name="soft">Whether lookups are filtered over neighbouring texels, softening the edges.</param>
+    public ShadowMap(int size, float reach, bool soft)
     {
         Size = size;
         Reach = reach;
@@ -24,6 +25,8 @@ internal sealed class ShadowMap : IDisposable
         _depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = _framebuffer != 0 && _depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
+        // Where the driver's switch is missing the shader compares by hand, without the filtering.
+        if (IsValid) DepthCompare.Enable(_depth, soft);
     }
 
     public int Size { get; }

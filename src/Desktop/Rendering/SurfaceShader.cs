@@ -5,11 +5,13 @@ using static Raylib_cs.Raylib;
 namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every surface is drawn with: texture times colour, lit by the sun (shadowed through the shadow
-/// map, filtered for soft edges), ambient light from the sky above and the ground below, up to two spot lights, a
-/// glossy highlight, and emission, then mixed into linear distance fog; or, on slow machines, the same light worked
-/// out per vertex, without shadows or highlights. Batched surfaces carry their emission and
-/// gloss in the tangent channel; surfaces drawn on their own take them, and their texture placement, as uniforms.
+/// The shader surfaces are drawn with: texture times colour, lit by the sun (shadowed through the shadow map, one
+/// lookup, filtered for soft edges when the map is), ambient light from the sky above and the ground below, spot
+/// lights and a glossy highlight in the variants that have them, and emission, then mixed into linear distance fog;
+/// or, on slow machines, the same light worked out per vertex, without shadows or highlights. The software renderer
+/// runs both sides of a branch on every pixel, so what a surface does not need is left out of its variant rather
+/// than skipped. Batched surfaces carry their emission and gloss in the tangent channel; surfaces drawn on their own
+/// take them, and their texture placement, as uniforms.
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -33,6 +35,7 @@ internal sealed class SurfaceShader : IDisposable
         vec3 lightAt(vec3 position, vec3 n, float facing, float sun)
         {
             vec3 light = ambientColor * mix(0.55, 1.08, n.y * 0.5 + 0.5) + lightColor * facing * sun;
+        #ifdef SPOTS
             for (int i = 0; i < spotCount; i++)
             {
                 vec3 toLamp = spotPosition[i] - position;
@@ -42,6 +45,7 @@ internal sealed class SurfaceShader : IDisposable
                 float fade = clamp(1.0 - distance / spotShape[i].z, 0.0, 1.0);
                 light += spotColor[i] * cone * fade * fade * max(dot(n, l), 0.0);
             }
+        #endif
             return light;
         }
         """;
@@ -95,8 +99,7 @@ internal sealed class SurfaceShader : IDisposable
         #ifdef PER_PIXEL
         in vec3 normal;
         in vec4 shadowPosition;
-        uniform sampler2D shadowMap;
-        uniform vec4 shadowParams;
+        uniform vec2 shadowParams; // 1 when there is a shadow map, and the depth bias
         #else
         in vec3 vertexLight;
         #endif
@@ -108,45 +111,26 @@ internal sealed class SurfaceShader : IDisposable
         out vec4 finalColor;
 
         #ifdef PER_PIXEL
-        // 1 in full sun, 0 in full shadow; 3x3 samples soften the edge when asked.
+        #ifdef COMPARE_ON_LOOKUP
+        // The map compares on lookup: with soft shadows it is filtered, answering the share of the 2x2 texels round
+        // the point that are no nearer the light, blended by position, so edges shade over a texel.
+        uniform sampler2DShadow shadowMap;
+        float litAt(vec2 p, float depth) { return texture(shadowMap, vec3(p, depth)); }
+        #else
+        uniform sampler2D shadowMap;
+        float litAt(vec2 p, float depth) { return depth > texture(shadowMap, p).r ? 0.0 : 1.0; }
+        #endif
+
+        // 1 in full sun, 0 in full shadow, from one lookup.
         float sunlight(vec3 n)
         {
-            if (shadowParams.y < 0.5) return 1.0;
             vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = shadowParams.z * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
-            float lit = 0.0;
-            if (shadowParams.w > 1.5)
-            {
-                // The four corners first: where they agree the point is wholly lit or wholly shadowed, and the
-                // other five samples (the soft edge) are only taken where they differ.
-                float t = shadowParams.x;
-                float corners = 0.0;
-                corners += p.z - bias > texture(shadowMap, p.xy + vec2(-t, -t)).r ? 0.0 : 1.0;
-                corners += p.z - bias > texture(shadowMap, p.xy + vec2(t, -t)).r ? 0.0 : 1.0;
-                corners += p.z - bias > texture(shadowMap, p.xy + vec2(-t, t)).r ? 0.0 : 1.0;
-                corners += p.z - bias > texture(shadowMap, p.xy + vec2(t, t)).r ? 0.0 : 1.0;
-                if (corners == 0.0 || corners == 4.0)
-                {
-                    lit = corners * 0.25;
-                }
-                else
-                {
-                    lit = corners;
-                    lit += p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(-t, 0.0)).r ? 0.0 : 1.0;
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(t, 0.0)).r ? 0.0 : 1.0;
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.0, -t)).r ? 0.0 : 1.0;
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(0.0, t)).r ? 0.0 : 1.0;
-                    lit /= 9.0;
-                }
-            }
-            else
-            {
-                lit = p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
-            }
+            float depth = p.z - shadowParams.y * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
+            float lit = litAt(p.xy, depth);
+            // Past the map's edges, and beyond its far end, everything is in sun; the shadow fades out near the edge.
             vec2 edge = min(p.xy, 1.0 - p.xy);
-            return mix(1.0, lit, clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0));
+            float inside = clamp(min(edge.x, edge.y) * 10.0, 0.0, 1.0) * step(p.z, 1.0) * shadowParams.x;
+            return mix(1.0, lit, inside);
         }
         #endif
 
@@ -158,43 +142,24 @@ internal sealed class SurfaceShader : IDisposable
         #ifdef PER_PIXEL
             vec3 n = normalize(normal);
             float facing = max(dot(n, -lightDirection), 0.0);
-            float sun = facing > 0.0 ? sunlight(n) : 0.0;
+            float sun = sunlight(n) * step(0.0001, facing);
             vec3 lit = surface.rgb * lightAt(worldPosition, n, facing, sun) + extra.rgb;
+            // A highlight between the sun and the eye, sharper and brighter the glossier the surface.
+        #ifdef GLOSS
             float gloss = extra.a;
-            if (gloss > 0.0)
-            {
-                // A highlight between the sun and the eye, sharper and brighter the glossier the surface.
-                vec3 halfway = normalize(normalize(eyePosition - worldPosition) - lightDirection);
-                float power = mix(8.0, 96.0, gloss);
-                lit += lightColor * (gloss * sun * pow(max(dot(n, halfway), 0.0), power) * step(0.0, facing));
-            }
+            vec3 halfway = normalize(normalize(eyePosition - worldPosition) - lightDirection);
+            float power = mix(8.0, 96.0, gloss);
+            lit += lightColor * (gloss * sun * pow(max(dot(n, halfway), 0.0001), power));
+        #endif
         #else
             vec3 lit = surface.rgb * vertexLight + extra.rgb;
         #endif
             // Fog stays per pixel even on the cheap path: a large ground triangle with its corners past the fog's
-            // end would otherwise be fogged all over.
-            if (fogRange.z > 0.5)
-            {
-                float distance = length(worldPosition - eyePosition);
-                float span = fogRange.y - fogRange.x;
-                float visible = span > 0.0 ? clamp((fogRange.y - distance) / span, 0.0, 1.0) : step(distance, fogRange.y);
-                lit = mix(fogColor, lit, visible);
-            }
+            // end would otherwise be fogged all over. fogRange: the end, one over the span, and 1 when there is fog.
+            float visible = clamp((fogRange.x - length(worldPosition - eyePosition)) * fogRange.y, 0.0, 1.0);
+            lit = mix(lit, fogColor, (1.0 - visible) * fogRange.z);
             finalColor = vec4(lit, surface.a);
         }
-        """;
-
-    private const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
-
-    private const string DepthFragment = """
-        #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
         """;
 
     private readonly int _lightDirection, _lightColor, _ambientColor, _eyePosition, _fogColor, _fogRange;
@@ -207,13 +172,18 @@ internal sealed class SurfaceShader : IDisposable
     /// Light each pixel, with shadows and highlights; otherwise the cheap path: sun, sky and spot lights worked out
     /// once per vertex, no shadow lookups, no highlights, only the texture, colour and fog per pixel.
     /// </param>
-    public SurfaceShader(bool perPixel)
+    /// <param name="spots">Whether spot lights are added (a loop over them costs every pixel even when there are none).</param>
+    /// <param name="gloss">Whether glossy highlights are added (per pixel only).</param>
+    public SurfaceShader(bool perPixel, bool spots, bool gloss)
     {
         PerPixel = perPixel;
-        string header = perPixel ? "#version 330\n#define PER_PIXEL\n" : "#version 330\n";
+        string header = "#version 330\n";
+        if (perPixel) header += "#define PER_PIXEL\n";
+        if (perPixel && DepthCompare.Available) header += "#define COMPARE_ON_LOOKUP\n";
+        if (spots) header += "#define SPOTS\n";
+        if (gloss && perPixel) header += "#define GLOSS\n";
         Shader = LoadShaderFromMemory(header + Lighting + Vertex, header + (perPixel ? Lighting : "") + Fragment);
         IsValid = IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        DepthShader = LoadShaderFromMemory(DepthVertex, DepthFragment);
         _lightDirection = GetShaderLocation(Shader, "lightDirection");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambientColor = GetShaderLocation(Shader, "ambientColor");
@@ -238,8 +208,6 @@ internal sealed class SurfaceShader : IDisposable
     /// <summary>Whether each pixel is lit (with shadows and highlights), rather than each vertex.</summary>
     public bool PerPixel { get; }
 
-    /// <summary>Draws depth only, for the shadow map.</summary>
-    public Shader DepthShader { get; }
 
     /// <summary>False when the graphics driver would not build it (the default shader is then used, unlit).</summary>
     public bool IsValid { get; }
@@ -252,21 +220,21 @@ internal sealed class SurfaceShader : IDisposable
         SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _eyePosition, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _fogRange, new Vector3(fogStart, fogEnd, fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        // A fog that starts where it ends turns to full fog at once: a very short span does the same.
+        SetShaderValue(Shader, _fogRange, new Vector3(fogEnd, 1f / float.Max(fogEnd - fogStart, 1e-3f), fog ? 1f : 0f), ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Looks shadows up in <paramref name="map"/> (null for none), its depth bound to a texture slot of its own.</summary>
-    public void SetShadows(ShadowMap? map, bool soft)
+    public void SetShadows(ShadowMap? map)
     {
         if (map is null)
         {
-            SetShaderValue(Shader, _shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            SetShaderValue(Shader, _shadowParams, Vector2.Zero, ShaderUniformDataType.Vec2);
             return;
         }
         SetShaderValueMatrix(Shader, _lightViewProjection, map.LightViewProjection);
-        float texel = 1f / map.Size;
-        // The depth bias grows with the texel's size in metres, so it stays small on a fine map.
-        SetShaderValue(Shader, _shadowParams, new Vector4(texel, 1f, 0.0015f, soft ? 3f : 1f), ShaderUniformDataType.Vec4);
+        // The bias, in the map's depth, keeps lit surfaces from shadowing themselves; the shader grows it on slopes.
+        SetShaderValue(Shader, _shadowParams, new Vector2(1f, 0.0015f), ShaderUniformDataType.Vec2);
         Rlgl.EnableShader(Shader.Id);
         Rlgl.ActiveTextureSlot(ShadowSlot);
         Rlgl.EnableTexture(map.DepthTexture);
@@ -312,6 +280,5 @@ internal sealed class SurfaceShader : IDisposable
     public void Dispose()
     {
         if (IsValid) UnloadShader(Shader);
-        if (IsShaderValid(DepthShader) && DepthShader.Id != Rlgl.GetShaderIdDefault()) UnloadShader(DepthShader);
     }
 }
