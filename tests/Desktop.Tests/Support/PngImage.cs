@@ -48,6 +48,50 @@ public sealed class PngImage
         return (double)match / Math.Max(1, total);
     }
 
+    /// <summary>
+    /// Mean colour (channels 0..1) of the part of the image between the given shares of its width and height, every
+    /// second pixel of every second row.
+    /// </summary>
+    public System.Numerics.Vector3 Mean(float top, float bottom, float left = 0f, float right = 1f)
+    {
+        var sum = System.Numerics.Vector3.Zero;
+        int count = 0;
+        for (int y = (int)(top * Height); y < (int)(bottom * Height); y += 2)
+            for (int x = (int)(left * Width); x < (int)(right * Width); x += 2)
+            {
+                var p = this[x, y];
+                sum += new System.Numerics.Vector3(p.R, p.G, p.B);
+                count++;
+            }
+        return sum / (255f * Math.Max(1, count));
+    }
+
+    /// <summary>The share of pixels in the box from (<paramref name="left"/>, <paramref name="top"/>) up to, not including, (<paramref name="right"/>, <paramref name="bottom"/>) that <paramref name="match"/> accepts.</summary>
+    public double Share(Func<(byte R, byte G, byte B, byte A), bool> match, int left, int top, int right, int bottom) =>
+        Matching(match, left, top, right, bottom).Share;
+
+    /// <summary>
+    /// The share of pixels in the box (as for <see cref="Share(Func{ValueTuple{byte, byte, byte, byte}, bool}, int, int, int, int)"/>)
+    /// that <paramref name="match"/> accepts, and the mean position of those pixels (the box's centre when there are none).
+    /// </summary>
+    public (double Share, System.Numerics.Vector2 Centre) Matching(Func<(byte R, byte G, byte B, byte A), bool> match, int left, int top,
+        int right, int bottom)
+    {
+        int hits = 0, total = 0;
+        long sumX = 0, sumY = 0;
+        for (int y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
+            for (int x = Math.Max(0, left); x < Math.Min(Width, right); x++)
+            {
+                total++;
+                if (!match(this[x, y])) continue;
+                hits++;
+                sumX += x;
+                sumY += y;
+            }
+        var centre = hits > 0 ? new System.Numerics.Vector2(sumX / (float)hits, sumY / (float)hits) : new System.Numerics.Vector2(left + right, top + bottom) / 2f;
+        return ((double)hits / Math.Max(1, total), centre);
+    }
+
     private static int Byte(float channel) => (int)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
     public int DistinctColours()

@@ -1,8 +1,5 @@
 using System.Numerics;
 using RigRunner.Desktop.Tests.Support;
-using RigRunner.Engine.UI;
-using RigRunner.Game.Core;
-using RigRunner.Game.Scenes;
 using RigRunner.Game.Scenes.Gameplay;
 
 namespace RigRunner.Desktop.Tests.Window;
@@ -18,15 +15,6 @@ public class WorldLookTests
 
     public static string ShotsFolder => Path.Combine(AppContext.BaseDirectory, "world-look");
 
-    private static Vector2 OkCentre()
-    {
-        using var run = new TestRun();
-        GameScenes.Register(run.Runtime.Scenes);
-        run.Runtime.Ui.Screen.SetWindowSize(Width, Height);
-        run.Runtime.LoadSceneNow(GameplayScene.Name);
-        return gameManager.instance!.Story!.Find("Panel/OK Button")!.GetComponent<Button>()!.ScreenRect.Center;
-    }
-
     /// <summary>Plays level <paramref name="level"/> to just after OK and returns the screenshot taken then.</summary>
     private static PngImage ShotOf(int level, string name, Vector2 ok, string quality = "high")
     {
@@ -37,6 +25,7 @@ public class WorldLookTests
             using var host = RunningHost.Start(["--scene", GameplayScene.Name, "--level", level.ToString(), "--seconds", "60", "--save-dir", folder],
                 new Dictionary<string, string> { ["RIGRUNNER_QUALITY"] = quality });
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("GamePlayStartWithLevel"), 60), host.Report("the level never started"));
+            Assert.True(host.WaitForFirstFrame(), host.Report("the window never drew a frame"));
             using var input = X11Input.WaitForWindow("RigRunner", TimeSpan.FromSeconds(20));
             Thread.Sleep(500);
             input.Click(ok.X, ok.Y);
@@ -55,20 +44,8 @@ public class WorldLookTests
         }
     }
 
-    /// <summary>Mean colour of a band of the image, rows <paramref name="top"/> to <paramref name="bottom"/> (shares of the height).</summary>
-    private static Vector3 Mean(PngImage image, float top, float bottom, float left = 0f, float right = 1f)
-    {
-        var sum = Vector3.Zero;
-        int count = 0;
-        for (int y = (int)(top * image.Height); y < (int)(bottom * image.Height); y += 2)
-            for (int x = (int)(left * image.Width); x < (int)(right * image.Width); x += 2)
-            {
-                var p = image[x, y];
-                sum += new Vector3(p.R, p.G, p.B);
-                count++;
-            }
-        return sum / (255f * Math.Max(1, count));
-    }
+    private static Vector3 Mean(PngImage image, float top, float bottom, float left = 0f, float right = 1f) =>
+        image.Mean(top, bottom, left, right);
 
     private static float Luminance(Vector3 c) => 0.3f * c.X + 0.59f * c.Y + 0.11f * c.Z;
 
@@ -76,7 +53,7 @@ public class WorldLookTests
     public void Each_world_has_its_own_colours_and_the_truck_casts_a_shadow()
     {
         Display.Require();
-        var ok = OkCentre();
+        var ok = GameplayLayout.OkCentre(Width, Height);
         var city = ShotOf(1, "city", ok);
         var desert = ShotOf(3, "desert", ok);
         var subway = ShotOf(4, "subway", ok);
