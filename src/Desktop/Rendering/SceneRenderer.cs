@@ -15,7 +15,8 @@ namespace RigRunner.Desktop.Rendering;
 /// first, nearest first, then the layers on the ground from the top down, see <see cref="DrawOrder"/>), then
 /// see-through ones from the farthest to the nearest without writing depth, each with its material, lit by the active light
 /// (shadowed through a shadow map when the quality asks for one) and the first spot lights, and fogged by the world
-/// environment. Objects wholly outside the view are skipped, except that those near enough still cast their shadows.
+/// environment. Objects wholly outside the view are skipped, except that those near enough still cast their shadows;
+/// so are those past their draw distance.
 /// Small surfaces are copied into a few large batches (one per texture and kind for the solid ones; runs of one texture for
 /// the see-through ones, keeping their order), since a software renderer pays dearly for each draw call; large
 /// meshes stay on the GPU and are drawn by their matrix. Allocation-free once its lists and batches have grown.
@@ -221,8 +222,10 @@ internal sealed class SceneRenderer : IDisposable
             var centre = Vector3.Transform(bounds.Center, world);
             float radius = bounds.Radius * LargestScale(world);
             bool transparent = renderer.Material.IsTransparent;
-            bool inView = camera.IsSphereInView(centre, radius, aspect);
             float distance = Vector3.Distance(centre, eye);
+            // Details past their draw distance (nearer at lower detail) are left out, shadow and all.
+            if (distance - radius > renderer.DrawDistance * _quality.Detail) continue;
+            bool inView = camera.IsSphereInView(centre, radius, aspect);
             if (inView && fogHidesFarSurfaces && distance - radius > environment.FogEnd) inView = false;
             // Things smaller on screen than a pixel or two (at lower detail, more of them) are left out.
             if (inView && radius / float.Max(distance, 1e-3f) * pixelsAtUnitDistance < SmallestPixels / _quality.Detail) inView = false;

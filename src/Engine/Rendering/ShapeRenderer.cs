@@ -16,6 +16,12 @@ public sealed class ShapeRenderer : Component
     /// <summary>A mesh built in code, drawn instead of <see cref="Shape"/>; null draws the shape.</summary>
     public MeshGeometry? Mesh { get; set; }
 
+    /// <summary>
+    /// How far from the eye, in metres, the surface is still drawn (and casts its shadow): small details are left out
+    /// beyond it, where they would cover a pixel or two. Unlimited unless set.
+    /// </summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>This renderer's material; assigning null gives it a fresh default one.</summary>
     public Material Material
     {

@@ -240,6 +240,7 @@ public static class GameplayWorlds
     {
         var walls = scenery.Near("Facade", foot);
         var plain = scenery.Near("Plain", foot);
+        var trimmings = scenery.Detail("Plain", foot);
         var centre = foot + new Vector3(0f, size.Y / 2f, 0f);
         using (walls.Colored(facade))
             Walls(walls, centre + new Vector3(0f, 1.75f, 0f), size - new Vector3(0f, 3.5f, 0f));
@@ -248,18 +249,19 @@ public static class GameplayWorlds
         {
             plain.Box(foot + new Vector3(0f, 1.75f, 0f), new Vector3(size.X - 0.1f, 3.5f, size.Z - 0.1f)); // the shop floor
             plain.BevelledBox(foot + new Vector3(0f, size.Y + 0.25f, 0f), new Vector3(size.X + 0.5f, 0.5f, size.Z + 0.5f), 0.1f);
-            plain.BevelledBox(foot + new Vector3(0f, 3.6f, 0f), new Vector3(size.X + 0.3f, 0.25f, size.Z + 0.3f), 0.05f);
         }
-        using (plain.Colored(new Color(0.45f, 0.46f, 0.48f)))
-            plain.BevelledBox(foot + new Vector3(size.X * 0.15f, size.Y + 1.5f, size.Z * 0.1f), new Vector3(size.X * 0.3f, 2f, size.Z * 0.3f), 0.1f);
+        using (trimmings.Colored(trim))
+            trimmings.BevelledBox(foot + new Vector3(0f, 3.6f, 0f), new Vector3(size.X + 0.3f, 0.25f, size.Z + 0.3f), 0.05f);
+        using (trimmings.Colored(new Color(0.45f, 0.46f, 0.48f)))
+            trimmings.BevelledBox(foot + new Vector3(size.X * 0.15f, size.Y + 1.5f, size.Z * 0.1f), new Vector3(size.X * 0.3f, 2f, size.Z * 0.3f), 0.1f);
         // Shop windows on the street side, with an awning.
         float street = -float.Sign(foot.X);
-        using (plain.Colored(new Color(0.22f, 0.30f, 0.38f)))
-            plain.Box(foot + new Vector3(street * (size.X / 2f + 0.02f), 1.6f, 0f), new Vector3(0.04f, 2.2f, size.Z * 0.7f));
+        using (trimmings.Colored(new Color(0.22f, 0.30f, 0.38f)))
+            trimmings.Box(foot + new Vector3(street * (size.X / 2f + 0.02f), 1.6f, 0f), new Vector3(0.04f, 2.2f, size.Z * 0.7f));
         Color[] awnings = [new(0.80f, 0.20f, 0.20f), new(0.20f, 0.45f, 0.75f), new(0.25f, 0.60f, 0.35f), new(0.90f, 0.65f, 0.15f)];
-        using (plain.Colored(awnings[random.Next(awnings.Length)]))
-            using (plain.At(foot + new Vector3(street * (size.X / 2f + 0.7f), 3.0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, street * 0.35f)))
-                plain.Box(Vector3.Zero, new Vector3(1.5f, 0.08f, size.Z * 0.6f));
+        using (trimmings.Colored(awnings[random.Next(awnings.Length)]))
+            using (trimmings.At(foot + new Vector3(street * (size.X / 2f + 0.7f), 3.0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, street * 0.35f)))
+                trimmings.Box(Vector3.Zero, new Vector3(1.5f, 0.08f, size.Z * 0.6f));
         scenery.Solid(centre, size);
     }
 
@@ -290,7 +292,7 @@ public static class GameplayWorlds
         scenery.Near("Kerb", new Vector3(11f, 0f, 262f)).BevelledBox(new Vector3(11f, 0.06f, 262f), new Vector3(8f, 0.12f, 14f), 0.04f);
         foreach (float z in (ReadOnlySpan<float>)[128f, 172f])
         {
-            var m = scenery.Near("Plain", new Vector3(0f, 0f, z));
+            var m = scenery.Detail("Plain", new Vector3(0f, 0f, z));
             using (m.Colored(White))
                 for (int i = 0; i < 7; i++)
                     m.Box(new Vector3(-6f + i * 2f, 0.045f, z), new Vector3(1f, 0.02f, 4f));
@@ -310,7 +312,7 @@ public static class GameplayWorlds
                 bool lamp = ((int)((z + 50f) / 12f) % 2 == 0) == (side > 0);
                 if (lamp)
                 {
-                    var m = scenery.Near("Plain", foot);
+                    var m = scenery.Detail("Plain", foot);
                     using (m.Colored(steel))
                     {
                         m.Cylinder(foot + new Vector3(0f, 0.3f, 0f), 0.18f, 0.6f, 10);
@@ -318,7 +320,7 @@ public static class GameplayWorlds
                         m.Tube(foot + new Vector3(0f, 6.4f, 0f), foot + new Vector3(-side * 1.6f, 6.7f, 0f), 0.06f, 6);
                         m.BevelledBox(foot + new Vector3(-side * 1.7f, 6.65f, 0f), new Vector3(0.8f, 0.18f, 0.35f), 0.05f);
                     }
-                    scenery.Near("Glow", foot).Box(foot + new Vector3(-side * 1.7f, 6.54f, 0f), new Vector3(0.6f, 0.04f, 0.25f));
+                    scenery.Detail("Glow", foot).Box(foot + new Vector3(-side * 1.7f, 6.54f, 0f), new Vector3(0.6f, 0.04f, 0.25f));
                     scenery.SolidPillar(foot, 0.3f, 6.5f);
                 }
                 else
@@ -330,13 +332,13 @@ public static class GameplayWorlds
         foreach (var (x, z, facing) in (ReadOnlySpan<(float, float, float)>)[(-10f, 141f, 1f), (10f, 141f, 1f), (-10f, 159f, -1f), (10f, 159f, -1f)])
         {
             var foot = new Vector3(x, 0f, z);
-            var m = scenery.Near("Plain", foot);
+            var m = scenery.Detail("Plain", foot);
             using (m.Colored(new Color(0.18f, 0.19f, 0.2f)))
             {
                 m.Tube(foot, foot + new Vector3(0f, 4.2f, 0f), 0.1f, 8);
                 m.RoundedBox(foot + new Vector3(0f, 3.6f, facing * 0.2f), new Vector3(0.45f, 1.3f, 0.35f), 0.08f, 2);
             }
-            var glow = scenery.Near("Plain", foot);
+            var glow = scenery.Detail("Plain", foot);
             foreach (var (y, color) in (ReadOnlySpan<(float, Color)>)[(4.0f, new(0.35f, 0.06f, 0.05f)), (3.6f, new(0.35f, 0.28f, 0.05f)), (3.2f, new(0.2f, 1f, 0.35f))])
                 using (glow.Colored(color))
                     glow.Cylinder(foot + new Vector3(0f, y, facing * 0.39f), 0.13f, 0.05f, 10);
@@ -825,7 +827,7 @@ public static class GameplayWorlds
 
     private static void Umbrella(SceneryBuilder scenery, Vector3 foot, int index)
     {
-        var m = scenery.Near("Plain", foot);
+        var m = scenery.Detail("Plain", foot);
         Color[] canopies = [new(0.90f, 0.25f, 0.25f), new(0.20f, 0.50f, 0.85f), new(0.95f, 0.80f, 0.20f), new(0.25f, 0.70f, 0.45f)];
         using (m.Colored(new Color(0.9f, 0.9f, 0.88f)))
             m.Tube(foot, foot + new Vector3(0f, 2.6f, 0f), 0.05f, 6);

@@ -18,17 +18,32 @@ public sealed class SceneryBuilder(SceneBuilder b, SceneObject parent, string na
 {
     private const int MaxVerticesPerMesh = 60000;
     private readonly Dictionary<string, Material> _looks = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Look, int X, int Z), List<MeshBuilder>> _cells = [];
+    private readonly Dictionary<(string Look, bool Detail, int X, int Z), List<MeshBuilder>> _cells = [];
+
+    /// <summary>
+    /// How far away, in metres, details are still drawn: a lamp post or an awning there covers a pixel or two. Details
+    /// are merged in cells half the size of the others, so a cell past it holds little that would still show.
+    /// </summary>
+    public const float DetailDistance = 150f;
     private SceneObject? _solids;
 
     /// <summary>Names a material that parts can be added with; its colour multiplies each part's own.</summary>
     public void Look(string look, Material material) => _looks[look] = material;
 
     /// <summary>The builder taking parts of <paramref name="look"/> near <paramref name="at"/>; add parts there in the parent's axes.</summary>
-    public MeshBuilder Near(string look, Vector3 at)
+    public MeshBuilder Near(string look, Vector3 at) => Cell(look, at, detail: false);
+
+    /// <summary>
+    /// The builder taking small parts of <paramref name="look"/> near <paramref name="at"/> (street furniture, trim),
+    /// drawn only within <see cref="DetailDistance"/>.
+    /// </summary>
+    public MeshBuilder Detail(string look, Vector3 at) => Cell(look, at, detail: true);
+
+    private MeshBuilder Cell(string look, Vector3 at, bool detail)
     {
         if (!_looks.ContainsKey(look)) throw new ArgumentException($"No look named '{look}' in {name}", nameof(look));
-        var key = (look, (int)float.Floor(at.X / cellSize), (int)float.Floor(at.Z / cellSize));
+        float size = detail ? cellSize / 2f : cellSize;
+        var key = (look, detail, (int)float.Floor(at.X / size), (int)float.Floor(at.Z / size));
         if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = [new MeshBuilder()];
         if (list[^1].VertexCount > MaxVerticesPerMesh) list.Add(new MeshBuilder());
         return list[^1];
@@ -58,17 +73,19 @@ public sealed class SceneryBuilder(SceneBuilder b, SceneObject parent, string na
     public void Finish()
     {
         var root = b.CreateObject(name, parent);
-        foreach (var ((look, x, z), builders) in _cells)
+        foreach (var ((look, detail, x, z), builders) in _cells)
             for (int i = 0; i < builders.Count; i++)
             {
                 if (builders[i].TriangleCount == 0) continue;
-                var mesh = builders[i].Build($"{name} {look} {x},{z}.{i}");
+                string cell = detail ? $"{look} details {x},{z}" : $"{look} {x},{z}";
+                var mesh = builders[i].Build($"{name} {cell}.{i}");
                 var material = _looks[look].Clone();
-                var obj = b.CreateObject($"{look} {x},{z}", root);
+                var obj = b.CreateObject(cell, root);
                 obj.AddComponent<ShapeRenderer>(r =>
                 {
                     r.Mesh = mesh;
                     r.Material = material;
+                    if (detail) r.DrawDistance = DetailDistance;
                 });
             }
         _cells.Clear();

@@ -1,0 +1,57 @@
+using System.Numerics;
+using RigRunner.Engine.Mathematics;
+using RigRunner.Engine.Rendering;
+using RigRunner.Engine.Rendering.Modelling;
+using RigRunner.Game.Scenes;
+using RigRunner.Game.Scenes.Gameplay;
+using RigRunner.Game.Scenes.World;
+
+namespace RigRunner.Game.Tests.Scenes.World;
+
+public sealed class SceneryDetailTests : IDisposable
+{
+    private readonly TestRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    private static Dictionary<string, float> DrawDistances(RigRunner.Engine.Objects.SceneObject root)
+    {
+        var renderers = new List<ShapeRenderer>();
+        root.GetComponentsInChildren(renderers);
+        return renderers.ToDictionary(r => r.Name, r => r.DrawDistance);
+    }
+
+    [Fact]
+    public void Details_merge_apart_in_half_size_cells_that_are_drawn_only_so_far_while_the_rest_shows_at_any_distance()
+    {
+        _run.Runtime.Scenes.Register("Yard", b =>
+        {
+            var scenery = new SceneryBuilder(b, b.CreateObject("Yard"), "Scenery", cellSize: 120f);
+            scenery.Look("Plain", SceneryBuilder.Plain(Color.White));
+            scenery.Near("Plain", new Vector3(10f, 0f, 10f)).Box(new Vector3(10f, 1f, 10f), Vector3.One);
+            // Both in the same full-size cell, but 60 m apart: each in a detail cell of its own.
+            scenery.Detail("Plain", new Vector3(10f, 0f, 10f)).Box(new Vector3(10f, 1f, 10f), Vector3.One);
+            scenery.Detail("Plain", new Vector3(70f, 0f, 10f)).Box(new Vector3(70f, 1f, 10f), Vector3.One);
+            scenery.Finish();
+        });
+        Assert.True(_run.Runtime.LoadSceneNow("Yard"));
+
+        var distances = DrawDistances(_run.Runtime.FindObject("Yard")!);
+        Assert.Equal(new Dictionary<string, float>
+        {
+            ["Plain 0,0"] = float.PositiveInfinity,
+            ["Plain details 0,0"] = SceneryBuilder.DetailDistance,
+            ["Plain details 1,0"] = SceneryBuilder.DetailDistance,
+        }, distances);
+    }
+
+    [Fact]
+    public void The_city_keeps_its_street_furniture_in_detail_cells_and_its_buildings_in_cells_seen_from_afar()
+    {
+        GameScenes.Register(_run.Runtime.Scenes);
+        Assert.True(_run.Runtime.LoadSceneNow(GameplayScene.Name));
+        var distances = DrawDistances(_run.Runtime.FindObject("City Scenery")!);
+        Assert.Contains(distances, d => d.Key.StartsWith("Plain details ", StringComparison.Ordinal) && d.Value == SceneryBuilder.DetailDistance);
+        Assert.All(distances.Where(d => d.Key.StartsWith("Facade ", StringComparison.Ordinal)), d => Assert.Equal(float.PositiveInfinity, d.Value));
+    }
+}
