@@ -113,9 +113,16 @@ public static class WorldKit
     public static PixelTexture RoadTexture(string name, Color surface, Color line) =>
         PixelTexture.FromFunction(name, 32, 64, (x, y) => x is >= 15 and <= 16 && y < 32 ? line : surface);
 
-    /// <summary>Diagonal hazard stripes.</summary>
-    public static PixelTexture Stripes(string name, Color a, Color c) =>
-        PixelTexture.FromFunction(name, 32, 32, (x, y) => (x + y) / 8 % 2 == 0 ? a : c, smooth: false);
+    /// <summary>
+    /// Diagonal stripes, two of each colour across the texture: crisp, or <paramref name="smooth"/> for surfaces seen
+    /// far off and at a slant (a track's barriers), where crisp stripes shimmer into moiré. The smooth one is painted
+    /// larger, so its edges stay sharp up close while the distance blends them.
+    /// </summary>
+    public static PixelTexture Stripes(string name, Color a, Color c, bool smooth = false)
+    {
+        int size = smooth ? 128 : 32, band = size / 4;
+        return PixelTexture.FromFunction(name, size, size, (x, y) => (x + y) / band % 2 == 0 ? a : c, smooth);
+    }
 
     /// <summary>
     /// A room lit from inside: the dark <paramref name="room"/> colour behind everything and in the fog that swallows

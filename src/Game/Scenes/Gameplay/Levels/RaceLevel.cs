@@ -49,7 +49,7 @@ public static class RaceLevel
         });
         WorldKit.Marking(b, site.Root, "Start Line", new Vector3(0f, 0f, race.Grid[0].Z + 3.5f), new Vector2(22f, 0.6f),
             new Color(0.97f, 0.97f, 0.97f), 0.05f);
-        var stripes = WorldKit.Stripes("Barrier Stripes", new Color(0.92f, 0.15f, 0.12f), new Color(0.96f, 0.96f, 0.96f));
+        var stripes = WorldKit.Stripes("Barrier Stripes", new Color(0.92f, 0.15f, 0.12f), new Color(0.96f, 0.96f, 0.96f), smooth: true);
         for (int i = 0; i < race.Walls.Length; i++)
         {
             var wall = race.Walls[i];
