@@ -13,8 +13,11 @@ namespace RigRunner.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class ResidentMeshes : IDisposable
 {
-    /// <summary>Meshes with at least this many vertices stay on the GPU.</summary>
-    public const int MinVertices = 1500;
+    /// <summary>
+    /// Meshes with at least this many vertices stay on the GPU: a wheel, a truck's paint or a cell of street furniture
+    /// costs less as a draw of its own than copied vertex by vertex into a batch every frame.
+    /// </summary>
+    public const int MinVertices = 600;
     private const long UnusedFramesBeforeRelease = 900;
 
     private readonly RecentUploads<MeshGeometry, RlMesh> _meshes = new(Upload, static mesh => UnloadMesh(mesh), UnusedFramesBeforeRelease);
