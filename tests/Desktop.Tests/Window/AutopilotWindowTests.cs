@@ -37,7 +37,7 @@ public class AutopilotWindowTests
         var next = NextButtonCentre();
         // Both levels play at once, each in its own window; game time runs at the speed of the clock.
         (int Level, double Seconds, string Shot)[] plays = [(9, 125, "tow-complete.png"), (2, 90, "parking-complete.png")];
-        var folders = plays.Select(_ => Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"))).ToArray();
+        var folders = plays.Select(_ => TestFolders.New()).ToArray();
         var hosts = new List<RunningHost>();
         try
         {
@@ -69,7 +69,7 @@ public class AutopilotWindowTests
         {
             foreach (var host in hosts) host.Dispose();
             foreach (var folder in folders)
-                try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+                TestFolders.Delete(folder);
         }
     }
 }

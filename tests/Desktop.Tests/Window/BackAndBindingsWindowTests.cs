@@ -58,7 +58,7 @@ public class BackAndBindingsWindowTests
     {
         Display.Require();
         var spots = Find();
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string journal = Path.Combine(folder, AnalyticsService.JournalFileName);
         try
         {
@@ -109,7 +109,7 @@ public class BackAndBindingsWindowTests
         finally
         {
             KeepScreenshots(folder);
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 

@@ -50,7 +50,7 @@ public class BootFlowTests
     {
         Display.Require();
         var at = Layout();
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
         using var host = RunningHost.Start(["--seconds", "120", "--save-dir", folder]);
         try
@@ -122,7 +122,7 @@ public class BootFlowTests
         finally
         {
             KeepScreenshots(folder);
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 

@@ -38,7 +38,7 @@ public class CameraModesScreenshotTests
     {
         Display.Require();
         var (ok, toggle) = ControlCentres();
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string journal = Path.Combine(folder, AnalyticsService.JournalFileName);
         using var host = RunningHost.Start(["--scene", GameplayScene.Name, "--level", "1", "--seconds", "60", "--save-dir", folder]);
         try
@@ -72,7 +72,7 @@ public class CameraModesScreenshotTests
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 

@@ -17,7 +17,7 @@ public class CombatScreenshotTests
     public void Robot_aims_at_a_drone_under_a_red_crosshair()
     {
         Display.Require();
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
         using var host = RunningHost.Start(["--autopilot", "--scene", GameplayScene.Name, "--level", "5", "--seconds", "90", "--save-dir", folder]);
         try
@@ -55,7 +55,7 @@ public class CombatScreenshotTests
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 

@@ -1,5 +1,4 @@
 using RigRunner.Desktop.Tests.Support;
-using RigRunner.Engine.Logging;
 using RigRunner.Engine.Storage;
 using RigRunner.Game.Core;
 using RigRunner.Game.Scenes.Gameplay;
@@ -26,9 +25,9 @@ public class DrivingFeelWindowTests(Xunit.Abstractions.ITestOutputHelper output)
     public void On_the_subway_level_the_hazards_are_in_view_ahead_of_the_truck_before_it_reaches_them()
     {
         Display.Require();
-        string folder = NewFolder();
+        string folder = TestFolders.New();
         // The driving tutorial has been seen, so nothing covers the view.
-        using (var store = new PersistentStore(folder, QuietLog()))
+        using (var store = new PersistentStore(folder, TestFolders.QuietLog()))
         {
             store.SetInt(SaveKeys.FirstPlay, 1);
             store.SetInt(SaveKeys.CarTutorial, 1);
@@ -62,14 +61,14 @@ public class DrivingFeelWindowTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.True(withHazards >= 5, $"hazard stripes showed ahead of the truck in only {withHazards} of {shots.Length} screenshots " +
                                           $"(best {best.Share:P2}): {string.Join(", ", ahead.Select(a => a.Share.ToString("P2")))}");
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     [WindowFact]
     public void The_practice_yards_fence_stops_a_truck_driven_flat_out()
     {
         Display.Require();
-        string folder = NewFolder();
+        string folder = TestFolders.New();
         using var host = RunningHost.Start(["--scene", TestDriveScene.Name, "--seconds", "60", "--save-dir", folder]);
         try
         {
@@ -88,7 +87,7 @@ public class DrivingFeelWindowTests(Xunit.Abstractions.ITestOutputHelper output)
             double fence = FenceShare(PngImage.Read(shot));
             Assert.True(fence > 0.03, $"the fence's red and white stripes fill only {fence:P1} of the view: the truck is not at the fence");
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     /// <summary>
@@ -126,13 +125,6 @@ public class DrivingFeelWindowTests(Xunit.Abstractions.ITestOutputHelper output)
         return Math.Abs(r - 51) < 40 && Math.Abs(g - 120) < 40 && Math.Abs(b - 217) < 40;
     }
 
-    private static Log QuietLog()
-    {
-        var log = new Log();
-        log.AddSink(new MemoryLogSink());
-        return log;
-    }
-
     /// <summary>Share of the middle of the view in the fence's red stripes.</summary>
     private static double FenceShare(PngImage image)
     {
@@ -145,17 +137,5 @@ public class DrivingFeelWindowTests(Xunit.Abstractions.ITestOutputHelper output)
                 if (r >= 120 && g <= 0.45 * r && b <= 0.45 * r) match++;
             }
         return (double)match / total;
-    }
-
-    private static string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
-    private static void Delete(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -38,7 +38,7 @@ public class GameplayEndToEndTests
     {
         Display.Require();
         var (ok, next) = ButtonCentres();
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
         using var host = RunningHost.Start(["--autopilot", "--scene", GameplayScene.Name, "--level", "1", "--seconds", "150", "--save-dir", folder]);
         try
@@ -84,7 +84,7 @@ public class GameplayEndToEndTests
         finally
         {
             KeepScreenshots(folder);
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using RigRunner.Desktop.Tests.Support;
-using RigRunner.Engine.Logging;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Runtime;
@@ -76,7 +75,7 @@ public class GarageWindowTests
         using var layout = new Layout(CarSelectionScene.Name, 3);
         var vehicle = layout.OnScreen(layout.Runtime.FindFirst<VehicleSelection>()!.ModelSpecs[0].itemPos);
         var price = layout.Rect("Price");
-        string folder = TempFolder();
+        string folder = TestFolders.New();
         string shot = Path.Combine(folder, "showroom.png");
         try
         {
@@ -90,7 +89,7 @@ public class GarageWindowTests
                 "the tow truck's yellow paint is not where the showroom shows it");
             Assert.True(Count(image, price, static p => p.R > 200 && p.G > 150 && p.B < 100) > 25, "no price is written in the details panel");
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     [WindowFact]
@@ -101,7 +100,7 @@ public class GarageWindowTests
         var store = playerStoreManager.instance!;
         var stand = layout.OnScreen(store.ModelSwipe[0].Transform.Position + new Vector3(0f, 0.6f, 0f));
         var hand = layout.OnScreen(store.SwordHand[0].Transform.Position);
-        string folder = TempFolder();
+        string folder = TestFolders.New();
         string shot = Path.Combine(folder, "store.png");
         try
         {
@@ -116,7 +115,7 @@ public class GarageWindowTests
             Assert.True(Count(image, layout.Rect("Equipped Mark"), static p => p.R > 200 && p.G > 150 && p.B < 100) > 40,
                 "the owned sword is not marked as equipped");
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     [WindowFact]
@@ -124,7 +123,7 @@ public class GarageWindowTests
     {
         Display.Require();
         int vehiclePrice = GarageCatalog.Vehicles[1].Price, swordPrice = GarageCatalog.Swords[1].Price;
-        string folder = TempFolder();
+        string folder = TestFolders.New();
         Save(folder, store =>
         {
             store.SetInt(SaveKeys.Cash, vehiclePrice + swordPrice);
@@ -190,7 +189,7 @@ public class GarageWindowTests
             Assert.True(Count(PngImage.Read(shots[1]), price, static p => p.R > 200 && p.G > 150 && p.B < 100) > 40,
                 "the second sword's price is not shown");
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     private static void Click(X11Input input, Layout layout, string button)
@@ -202,40 +201,21 @@ public class GarageWindowTests
 
     private static void Save(string folder, Action<PersistentStore> write)
     {
-        using var store = new PersistentStore(folder, QuietLog());
+        using var store = new PersistentStore(folder, TestFolders.QuietLog());
         write(store);
         store.Flush();
     }
 
     private static int Read(string folder, string key)
     {
-        using var store = new PersistentStore(folder, QuietLog());
+        using var store = new PersistentStore(folder, TestFolders.QuietLog());
         return store.GetInt(key);
-    }
-
-    private static Log QuietLog()
-    {
-        var log = new Log();
-        log.AddSink(new MemoryLogSink());
-        return log;
-    }
-
-    private static string TempFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
     }
 
     private static void Keep(string shot, string name)
     {
         Directory.CreateDirectory(ShotsFolder);
         File.Copy(shot, Path.Combine(ShotsFolder, name), overwrite: true);
-    }
-
-    private static void Delete(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>The share of pixels in a box of half sizes around <paramref name="centre"/> that pass <paramref name="test"/>.</summary>

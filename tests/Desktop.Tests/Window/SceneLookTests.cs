@@ -1,6 +1,5 @@
 using System.Numerics;
 using RigRunner.Desktop.Tests.Support;
-using RigRunner.Engine.Logging;
 using RigRunner.Engine.Storage;
 using RigRunner.Engine.UI;
 using RigRunner.Game.Core;
@@ -61,7 +60,7 @@ public class SceneLookTests(Xunit.Abstractions.ITestOutputHelper output)
     private PngImage Showroom()
     {
         var (name, nameRect) = ShowroomName();
-        string folder = NewFolder();
+        string folder = TestFolders.New();
         try
         {
             string shot = Path.Combine(folder, "showroom.png");
@@ -82,7 +81,7 @@ public class SceneLookTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.True(hall.Z > hall.X && hall.Length() < 0.6f, $"the hall behind the stand is not dim and cool: {hall}");
             return image;
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     /// <summary>The shown vehicle's name and its label's box, from the showroom run headless at the window's size.</summary>
@@ -123,7 +122,7 @@ public class SceneLookTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.True(view.Shows, $"the car is not behind the truck, nearer the camera (car at {view.Car.Centre}, truck at {view.Truck.Centre})");
             return image;
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     /// <summary>The yellow truck's and the red car's shares of the view's middle column, and where in it they are.</summary>
@@ -175,7 +174,7 @@ public class SceneLookTests(Xunit.Abstractions.ITestOutputHelper output)
             Assert.True(sky.X > sky.Z, $"the desert haze is not warm: {sky}");
             return image;
         }
-        finally { Delete(folder); }
+        finally { TestFolders.Delete(folder); }
     }
 
     /// <summary>
@@ -233,25 +232,11 @@ public class SceneLookTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>A data folder whose save says the first guides have been seen, so none covers the view.</summary>
     private static string SeenGuidesFolder()
     {
-        string folder = NewFolder();
-        var log = new Log();
-        log.AddSink(new MemoryLogSink());
-        using var store = new PersistentStore(folder, log);
+        string folder = TestFolders.New();
+        using var store = new PersistentStore(folder, TestFolders.QuietLog());
         store.SetInt(SaveKeys.FirstPlay, 1);
         store.SetInt(SaveKeys.CarTutorial, 1);
         store.Flush();
         return folder;
-    }
-
-    private static string NewFolder()
-    {
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
-    private static void Delete(string folder)
-    {
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

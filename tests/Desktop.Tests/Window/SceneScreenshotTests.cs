@@ -23,7 +23,7 @@ public class SceneScreenshotTests
     public void A_scene_run_for_two_seconds_shows_its_world_and_its_interface(string scene)
     {
         Display.Require();
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string shot = Path.Combine(folder, "out.png");
         try
         {
@@ -41,7 +41,7 @@ public class SceneScreenshotTests
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 

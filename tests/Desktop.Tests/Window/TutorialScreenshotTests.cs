@@ -9,7 +9,7 @@ public class TutorialScreenshotTests
     public void A_new_player_starting_the_first_mission_sees_the_driving_guide_over_the_road()
     {
         Display.Require();
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string shot = Path.Combine(folder, "guide.png");
         try
         {
@@ -28,7 +28,7 @@ public class TutorialScreenshotTests
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 

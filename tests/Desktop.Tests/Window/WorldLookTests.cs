@@ -18,7 +18,7 @@ public class WorldLookTests
     /// <summary>Plays level <paramref name="level"/> to just after OK and returns the screenshot taken then.</summary>
     private static PngImage ShotOf(int level, string name, Vector2 ok, string quality = "high")
     {
-        string folder = Path.Combine(Path.GetTempPath(), "rigrunner-window-tests", Guid.NewGuid().ToString("N"));
+        string folder = TestFolders.New();
         string journal = Path.Combine(folder, RigRunner.Engine.Services.AnalyticsService.JournalFileName);
         try
         {
@@ -40,7 +40,7 @@ public class WorldLookTests
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TestFolders.Delete(folder);
         }
     }
 
