@@ -98,12 +98,15 @@ public class CombatScreenshotTests
 
     private static bool IsCrosshair((byte R, byte G, byte B, byte A) p) => p.R > 200 && p.G < 45 && p.B < 45;
 
-    /// <summary>Share of light grey armour in the middle of the lower half, where the robot stands.</summary>
+    /// <summary>
+    /// Share of light grey armour in the lower half of the view, across the middle half of its width: the camera looks
+    /// over the robot's shoulder, so the robot stands a little left of centre, more so while it aims to one side.
+    /// </summary>
     private static double RobotArmour(PngImage image)
     {
         int match = 0, total = 0;
         for (int y = Height / 2; y < Height - 40; y++)
-            for (int x = Width / 2 - 200; x < Width / 2 + 200; x++)
+            for (int x = Width / 4; x < Width * 3 / 4; x++)
             {
                 total++;
                 var p = image[x, y];
