@@ -55,8 +55,9 @@ public static class ShowroomInterface
         s.selectButton = UiKit.Button(b, hud, "Select Button", "Drive this", Dock.BottomRight, new Vector2(-24f, -24f), action,
             UiKit.NeutralColor, s.Select, 32f).Owner;
         s.selectButton.SetActive(false);
-        s.selectedMark = UiKit.Text(b, hud, "Driving Mark", "Your truck", Dock.BottomRight, new Vector2(-24f, -110f), new Vector2(260f, 40f),
-            28f, UiKit.GoldColor, bold: true).Owner;
+        // On a small panel of its own, so it reads over the lit stand behind it.
+        s.selectedMark = UiKit.Panel(b, hud, "Driving Mark", Dock.BottomRight, new Vector2(-24f, -110f), new Vector2(260f, 44f));
+        UiKit.Text(b, s.selectedMark, "Label", "Your truck", Dock.Center, Vector2.Zero, new Vector2(250f, 40f), 26f, UiKit.GoldColor, bold: true);
         s.selectedMark.SetActive(false);
         UiKit.Button(b, hud, "Video Button", $"Free {CarSelectionScene.RewardedCoins} coins", Dock.Bottom, new Vector2(120f, -24f),
             new Vector2(250f, 64f), VideoColor, s.WatchVideo, 26f);
