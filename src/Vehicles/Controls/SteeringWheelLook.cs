@@ -28,6 +28,7 @@ public sealed class SteeringWheelLook : Component
     public Color RimColor { get; set; } = new(0.12f, 0.13f, 0.16f, 0.9f);
     public Color SpokeColor { get; set; } = new(0.55f, 0.58f, 0.65f, 0.9f);
     public Color MarkerColor { get; set; } = new(1f, 0.80f, 0.15f, 1f);
+    public Color EdgeColor { get; set; } = new(0.85f, 0.88f, 0.95f, 0.45f);
 
     private SteeringWheelControl? _wheel;
     private UiRect[] _spokes = [];
@@ -54,6 +55,8 @@ public sealed class SteeringWheelLook : Component
 
         // The rim's middle runs on the wheel's radius, as the studs' centres do.
         float outer = (_radius + grip / 2f) * 2f;
+        // A faint light edge round the rim keeps the wheel readable over dark ground, as in the subway.
+        Part("Rim Edge", outer + diameter * 0.02f, EdgeColor, RimTexture);
         Part("Rim", outer, RimColor, RimTexture);
         Part("Hub", diameter * 0.22f, RimColor, StudTexture).AnchoredPosition = Vector2.Zero;
         _spokes = new UiRect[SpokeAngles.Length * SpokeDots];
