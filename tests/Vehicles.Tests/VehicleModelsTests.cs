@@ -50,6 +50,27 @@ public class VehicleModelsTests
     }
 
     [Fact]
+    public void A_wheel_small_on_screen_is_drawn_plainer_at_the_same_size_and_without_its_small_parts()
+    {
+        var wheel = VehicleModels.Wheel(0.5f, 0.4f);
+        var distant = wheel.Distant!;
+
+        Assert.True(distant.VertexCount * 4 < wheel.VertexCount, $"{distant.VertexCount} vertices at a distance, {wheel.VertexCount} near");
+        foreach (var surface in new[] { ModelSurfaces.Rubber, ModelSurfaces.Chrome })
+        {
+            var (near, far) = (wheel.Surface(surface)!.Bounds, distant.Surface(surface)!.Bounds);
+            Assert.True(Vector3.Distance(near.Min, far.Min) < 0.03f && Vector3.Distance(near.Max, far.Max) < 0.03f, $"{surface}: {far} against {near}");
+        }
+
+        // Shown on a wheel, each surface takes its plainer mesh; the vents' trim has none, so it is not drawn far off.
+        using var run = new TestRun();
+        var shown = new List<ShapeRenderer>();
+        VehicleModels.ShowWheel(run.Runtime.CreateObject("Wheel"), 0.5f, 0.4f).GetComponentsInChildren(shown);
+        Assert.All(shown, r => Assert.Same(distant.Surface(r.Name) ?? MeshGeometry.Empty, r.DistantMesh));
+        Assert.Contains(shown, r => r.DistantMesh == MeshGeometry.Empty);
+    }
+
+    [Fact]
     public void Vehicles_made_twice_share_their_meshes_and_keep_their_own_materials()
     {
         using var run = new TestRun();

@@ -231,7 +231,7 @@ internal sealed class SceneRenderer : IDisposable
             if (inView && radius / float.Max(distance, 1e-3f) * pixelsAtUnitDistance < SmallestPixels / _quality.Detail) inView = false;
             bool caster = redrawShadows && !transparent && !inView && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
             if (!inView && !caster) continue;
-            var geometry = renderer.Mesh ?? PrimitiveMeshes.Get(renderer.Shape, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail));
+            var geometry = Shown(renderer, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail));
             if (geometry.TriangleCount == 0) continue;
             if (inView) DrawnLastFrame++;
             // Overlay layers draw see-through over the surface once it is down, just nearer so they sort after it.
@@ -498,6 +498,15 @@ internal sealed class SceneRenderer : IDisposable
         }
         return count;
     }
+
+    /// <summary>
+    /// The mesh a renderer draws at <paramref name="detail"/>: its plainer mesh when it has one and is drawn at low detail,
+    /// else its own mesh, else its shape as finely as the detail asks.
+    /// </summary>
+    internal static MeshGeometry Shown(ShapeRenderer renderer, MeshDetail detail) =>
+        renderer.Mesh is { } mesh
+            ? detail == MeshDetail.Low && renderer.DistantMesh is { } distant ? distant : mesh
+            : PrimitiveMeshes.Get(renderer.Shape, detail);
 
     /// <summary>How finely to draw a round shape of this world radius at this distance: by its radius on screen in pixels.</summary>
     internal static MeshDetail Detail(float radius, float distance, float pixelsAtUnitDistance)

@@ -32,6 +32,9 @@ public sealed class MeshGeometry
     private readonly Color[] _colors;
     private readonly int[] _indices;
 
+    /// <summary>A mesh with nothing in it, which draws nothing.</summary>
+    public static readonly MeshGeometry Empty = new("Empty", [], []);
+
     /// <summary>Builds a mesh from copies of the given arrays; optional arrays must have one entry per position.</summary>
     public MeshGeometry(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices,
         ReadOnlySpan<Vector3> normals = default, ReadOnlySpan<Vector2> uvs = default, ReadOnlySpan<Color> colors = default)

@@ -17,6 +17,12 @@ public sealed class ShapeRenderer : Component
     public MeshGeometry? Mesh { get; set; }
 
     /// <summary>
+    /// A plainer mesh drawn instead of <see cref="Mesh"/> where the surface is small on screen (its bounds a few tens
+    /// of pixels across); null draws <see cref="Mesh"/> at any size. An empty mesh draws nothing there.
+    /// </summary>
+    public MeshGeometry? DistantMesh { get; set; }
+
+    /// <summary>
     /// How far from the eye, in metres, the surface is still drawn (and casts its shadow): small details are left out
     /// beyond it, where they would cover a pixel or two. Unlimited unless set.
     /// </summary>

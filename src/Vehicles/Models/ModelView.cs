@@ -18,6 +18,8 @@ public static class ModelView
             surface.AddComponent<ShapeRenderer>(r =>
             {
                 r.Mesh = part.Mesh;
+                // A surface the plainer version leaves out is not drawn at a distance.
+                if (model.Distant is { } distant) r.DistantMesh = distant.Surface(part.Surface) ?? MeshGeometry.Empty;
                 r.Material = ModelSurfaces.For(part.Surface, paint);
             });
         }

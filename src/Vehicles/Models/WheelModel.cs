@@ -55,6 +55,26 @@ internal static class WheelModel
                 }
             }
         }
-        return model.Build($"Wheel {radius:0.##}");
+        return new ModelMeshes($"Wheel {radius:0.##}", model.Build($"Wheel {radius:0.##}").Parts) { Distant = Distant(radius, width, rim) };
+    }
+
+    /// <summary>
+    /// The same wheel for when it is small on screen: a tyre with its rounded shoulders but no tread blocks, and a rim
+    /// with its dish and hub but no nuts or vents, in fewer segments.
+    /// </summary>
+    private static ModelMeshes Distant(float radius, float width, Color rim)
+    {
+        var model = new ModelBuilder();
+        var tyre = model[ModelSurfaces.Rubber];
+        var wheel = model[ModelSurfaces.Chrome];
+        float r = radius, h = width / 2f, inner = radius * 0.62f, face = h * 0.78f;
+        using (tyre.At(Vector3.Zero, Shapes.TurnUpTo(Vector3.UnitX)))
+            tyre.Lathe([new(inner, -h * 0.92f), new(r * 0.9f, -h), new(r, -h * 0.6f), new(r, h * 0.6f), new(r * 0.9f, h),
+                new(inner, h * 0.92f)], 14);
+        using (wheel.At(Vector3.Zero, Shapes.TurnUpTo(Vector3.UnitX)))
+        using (wheel.Colored(rim))
+            wheel.Lathe([new(0f, -face + 0.02f * r), new(inner * 0.5f, -face + 0.09f * r), new(inner, -face), new(inner, face),
+                new(inner * 0.5f, face - 0.09f * r), new(0f, face - 0.02f * r)], 12);
+        return model.Build($"Distant wheel {radius:0.##}");
     }
 }

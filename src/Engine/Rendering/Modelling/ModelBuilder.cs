@@ -50,6 +50,12 @@ public sealed class ModelMeshes(string name, IReadOnlyList<ModelMeshes.Part> par
         return null;
     }
 
+    /// <summary>
+    /// A plainer version of the model (fewer segments, no small parts) drawn where it is only a few tens of pixels
+    /// across; null when the model has none. Its surfaces are those of the model, or fewer.
+    /// </summary>
+    public ModelMeshes? Distant { get; init; }
+
     public int VertexCount => Parts.Sum(static p => p.Mesh.VertexCount);
 
     public int TriangleCount => Parts.Sum(static p => p.Mesh.TriangleCount);
