@@ -74,7 +74,8 @@ internal sealed class SceneRenderer : IDisposable
             ReferenceEquals(Texture, texture) && Casts == casts && Low == low && Glossy == glossy;
     }
 
-    private readonly record struct Resident(ShapeRenderer Renderer, MeshGeometry Geometry, Matrix4x4 World, bool InView, DrawOrder Order);
+    /// <summary>A mesh kept on the GPU, drawn if it is in view and into the shadow map if it casts there this frame.</summary>
+    private readonly record struct Resident(ShapeRenderer Renderer, MeshGeometry Geometry, Matrix4x4 World, bool InView, bool Casts, DrawOrder Order);
 
     /// <summary>A solid surface in view, waiting to be copied into a batch in drawing order.</summary>
     private struct Opaque
@@ -89,14 +90,15 @@ internal sealed class SceneRenderer : IDisposable
     /// Where a solid surface comes in the frame. The software renderer skips shading a pixel that something already
     /// drawn hides, so what stands up (buildings, vehicles) goes first, nearest first, and what lies on the ground
     /// last, from the highest layer down (kerbs, markings, roads, then the ground itself): each pixel of the ground
-    /// is then shaded once, not once per layer.
+    /// is then shaded once, not once per layer. It also tells whether the surface lies flat (see <see cref="IsFlat"/>),
+    /// worked out from the same placing.
     /// </summary>
-    internal readonly record struct DrawOrder(bool Low, float Top, float Distance)
+    internal readonly record struct DrawOrder(bool Low, float Top, float Distance, bool Flat)
     {
         public static DrawOrder Of(MeshGeometry geometry, in Matrix4x4 world, float distance)
         {
-            Placed(geometry, world, out float top);
-            return new DrawOrder(top < GroundTop, top, distance);
+            float height = Placed(geometry, world, out float top);
+            return new DrawOrder(top < GroundTop, top, distance, LiesFlat(height, top));
         }
 
         public static int Compare(DrawOrder a, DrawOrder b) =>
@@ -229,8 +231,8 @@ internal sealed class SceneRenderer : IDisposable
             if (inView && fogHidesFarSurfaces && distance - radius > environment.FogEnd) inView = false;
             // Things smaller on screen than a pixel or two (at lower detail, more of them) are left out.
             if (inView && radius / float.Max(distance, 1e-3f) * pixelsAtUnitDistance < SmallestPixels / _quality.Detail) inView = false;
-            bool caster = redrawShadows && !transparent && !inView && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
-            if (!inView && !caster) continue;
+            bool nearShadow = redrawShadows && !transparent && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
+            if (!inView && !nearShadow) continue;
             var geometry = Shown(renderer, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail));
             if (geometry.TriangleCount == 0) continue;
             if (inView) DrawnLastFrame++;
@@ -241,7 +243,10 @@ internal sealed class SceneRenderer : IDisposable
             if (transparent)
                 Queue(renderer.Material, geometry, world, distance);
             else if (ResidentMeshes.Suits(geometry))
-                _residents.Add(new Resident(renderer, geometry, world, inView, DrawOrder.Of(geometry, world, distance)));
+            {
+                var order = DrawOrder.Of(geometry, world, distance);
+                _residents.Add(new Resident(renderer, geometry, world, inView, nearShadow && !order.Flat, order));
+            }
             else if (inView)
                 QueueOpaque(renderer, geometry, world, DrawOrder.Of(geometry, world, distance));
             else
@@ -315,11 +320,7 @@ internal sealed class SceneRenderer : IDisposable
             if (solid.Casts) solid.Batch.DrawUploaded(_depthMaterial);
         foreach (var batch in _castersOnly) batch.DrawUploaded(_depthMaterial);
         foreach (var item in _residents)
-        {
-            var centre = SpaceConversion.ToDrawing(Vector3.Transform(item.Geometry.Bounds.Center, item.World));
-            if (IsFlat(item.Geometry, item.World) || !map.Touches(centre, item.Geometry.Bounds.Radius * LargestScale(item.World))) continue;
-            DrawMesh(_resident.Get(item.Geometry), _depthMaterial, SpaceConversion.ToDrawingModel(item.World));
-        }
+            if (item.Casts) DrawMesh(_resident.Get(item.Geometry), _depthMaterial, SpaceConversion.ToDrawingModel(item.World));
         map.End();
     }
 
@@ -353,20 +354,20 @@ internal sealed class SceneRenderer : IDisposable
         queued.Sort(OpaqueOrder);
         foreach (ref var item in queued)
         {
-            AddSolid(item.Renderer, item.Geometry, item.World, item.Order.Low);
+            AddSolid(item.Renderer, item.Geometry, item.World, item.Order);
             item.Renderer = null!;
             item.Geometry = null!;
         }
         _opaqueCount = 0;
     }
 
-    private void AddSolid(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, bool low)
+    private void AddSolid(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, DrawOrder order)
     {
         var texture = renderer.Material.MainTexture;
         if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
         // The last batch of its kind takes it while it has room; a full one is kept and a fresh one started.
         int group = -1;
-        bool casts = !IsFlat(geometry, world);
+        bool casts = !order.Flat, low = order.Low;
         bool glossy = renderer.Material.Gloss > 0f;
         for (int i = _solid.Count - 1; i >= 0; i--)
             if (_solid[i].Takes(texture, casts, low, glossy)) { group = i; break; }
@@ -527,11 +528,9 @@ internal sealed class SceneRenderer : IDisposable
     /// shadow could fall only on itself, so the shadow pass, which pays for every texel it covers, leaves it out.
     /// Thin plates higher up (a truck's bed, a roof) and low platforms standing on the ground still cast.
     /// </summary>
-    internal static bool IsFlat(MeshGeometry geometry, in Matrix4x4 world)
-    {
-        float height = Placed(geometry, world, out float top);
-        return top < GroundTop && (height < FlatHeight || top - height < -GroundTop);
-    }
+    internal static bool IsFlat(MeshGeometry geometry, in Matrix4x4 world) => LiesFlat(Placed(geometry, world, out float top), top);
+
+    private static bool LiesFlat(float height, float top) => top < GroundTop && (height < FlatHeight || top - height < -GroundTop);
 
     /// <summary>The height of a placed surface's bounds from bottom to top, and the height of its top.</summary>
     private static float Placed(MeshGeometry geometry, in Matrix4x4 world, out float top)
