@@ -374,7 +374,7 @@ public static class GameplayWorlds
         var finish = b.CreateObject("Finish Arch", root);
         Gate(b, finish, "Arch", RaceFinish, 22f, new Color(0.85f, 0.15f, 0.15f));
         WorldKit.Marking(b, finish, "Finish Line", RaceFinish, new Vector2(22f, 2f),
-            Color.White, 0.04f, WorldKit.Stripes("Checkered", White, new Color(0.1f, 0.1f, 0.1f)), new Vector2(8f, 1f));
+            Color.White, 0.04f, WorldKit.Stripes("Checkered", White, new Color(0.1f, 0.1f, 0.1f), smooth: true), new Vector2(8f, 1f));
 
         var scenery = new SceneryBuilder(b, root, "Desert Scenery", 160f);
         scenery.Look("Dunes", SceneryBuilder.Plain(sand, 0.02f, WorldTextures.Grain, new Vector2(6f, 6f)));

@@ -85,7 +85,7 @@ public static class TestDriveScene
     /// <summary>A striped concrete wall round the yard, too high for the truck to climb.</summary>
     private static void Fence(SceneBuilder b, SceneObject yard)
     {
-        var stripes = WorldKit.Stripes("yard-fence", new Color(0.92f, 0.92f, 0.90f), new Color(0.85f, 0.20f, 0.15f));
+        var stripes = WorldKit.Stripes("yard-fence", new Color(0.92f, 0.92f, 0.90f), new Color(0.85f, 0.20f, 0.15f), smooth: true);
         const float height = 2.5f, length = YardHalfSize * 2f + 1f;
         (string Name, Vector3 Centre, Vector3 Size)[] walls =
         [
