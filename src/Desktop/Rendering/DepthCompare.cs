@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace RigRunner.Desktop.Rendering;
@@ -6,8 +5,8 @@ namespace RigRunner.Desktop.Rendering;
 /// <summary>
 /// Turns on the GPU's own depth comparison for a depth texture, with linear filtering when asked: one lookup then
 /// answers how much of a 2x2 patch of the shadow map lies nearer the light than the point, smoothing shadow edges for
-/// the price of a single sample. The drawing library sets filters and wrapping but not this switch, so it is set straight
-/// through the system's OpenGL library (a core function since OpenGL 1.1, exported by every desktop driver).
+/// the price of a single sample. The drawing library sets filters and wrapping but not this switch, nor a depth
+/// texture's precision, so they are set straight through the system's OpenGL library.
 /// </summary>
 internal static unsafe class DepthCompare
 {
@@ -15,7 +14,12 @@ internal static unsafe class DepthCompare
     private const int CompareMode = 0x884C, CompareFunc = 0x884D, CompareRefToTexture = 0x884E, LessOrEqual = 0x0203;
     private const int MinFilter = 0x2801, MagFilter = 0x2800, Linear = 0x2601, Nearest = 0x2600;
 
-    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = Find();
+    private const int Depth16 = 0x81A5, DepthComponent = 0x1902, UnsignedShort = 0x1403;
+
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri =
+        (delegate* unmanaged<int, int, int, void>)OpenGlLibrary.Export("glTexParameteri");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)OpenGlLibrary.Export("glTexImage2D");
 
     /// <summary>Whether the switch could be found; without it shadows are looked up by hand, with hard edges.</summary>
     public static bool Available => TexParameteri != null;
@@ -33,14 +37,17 @@ internal static unsafe class DepthCompare
         return true;
     }
 
-    private static delegate* unmanaged<int, int, int, void> Find()
+    /// <summary>
+    /// Stores <paramref name="texture"/>'s depth in 16 bits at <paramref name="size"/> texels square, for half the
+    /// memory of the usual 24 (held in 32): over a shadow map's few hundred metres that still tells depths apart by
+    /// millimetres, far finer than the bias the lookup allows. Call before it is attached; false when not available.
+    /// </summary>
+    public static bool Narrow(uint texture, int size)
     {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glTexParameteri", out var function))
-                return (delegate* unmanaged<int, int, int, void>)function;
-        return null;
+        if (TexImage2D == null || texture == 0) return false;
+        Rlgl.EnableTexture(texture);
+        TexImage2D(Texture2D, 0, Depth16, size, size, 0, DepthComponent, UnsignedShort, null);
+        Rlgl.DisableTexture();
+        return true;
     }
 }

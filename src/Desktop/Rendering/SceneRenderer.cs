@@ -14,7 +14,7 @@ namespace RigRunner.Desktop.Rendering;
 /// Draws the 3D scene the engine holds through its active camera: the sky, then solid surfaces (those standing up
 /// first, nearest first, then the layers on the ground from the top down, see <see cref="DrawOrder"/>), then
 /// see-through ones from the farthest to the nearest without writing depth, each with its material, lit by the active light
-/// (shadowed through a shadow map when the quality asks for one) and the first spot lights, and fogged by the world
+/// (shadowed through the sun's shadow maps when the quality asks for them, see <see cref="SunShadows"/>) and the first spot lights, and fogged by the world
 /// environment. Objects wholly outside the view are skipped, except that those near enough still cast their shadows;
 /// so are those past their draw distance.
 /// Small surfaces are copied into a few large batches (one per texture and kind for the solid ones; runs of one texture for
@@ -36,13 +36,15 @@ internal sealed class SceneRenderer : IDisposable
     private SurfaceShaders _shaders;
     private readonly ResidentMeshes _resident = new();
     private GraphicsQuality _quality;
-    private ShadowMap? _shadowMap;
+    private SunShadows? _shadows;
     private readonly Log _log;
     private readonly List<BatchMesh> _pool = [];
     private readonly List<SolidBatch> _solid = [];
     private Opaque[] _opaque = new Opaque[64];
     private int _opaqueCount;
-    private readonly List<BatchMesh> _castersOnly = [];
+    // Surfaces out of view that cast into the map of what moves, and into the scenery's map.
+    private readonly List<BatchMesh> _movingCasters = [];
+    private readonly List<BatchMesh> _sceneryCasters = [];
     private readonly List<Resident> _residents = [];
     private readonly (Vector3, Vector3, Vector3, Vector3)[] _spots = new (Vector3, Vector3, Vector3, Vector3)[SurfaceShader.MaxSpots];
     private RlMaterial _material;
@@ -53,8 +55,6 @@ internal sealed class SceneRenderer : IDisposable
     private int _transparentCount;
     private bool _reportedNoCamera;
     private RenderTexture2D? _picture;
-    private long _frame;
-    private bool _shadowMapDrawn;
 
     private struct Transparent
     {
@@ -64,18 +64,26 @@ internal sealed class SceneRenderer : IDisposable
         public float DistanceSquared;
     }
 
+    /// <summary>Whether a surface casts into the shadow map this frame, as stationary scenery or as something that moves.</summary>
+    private enum Caster : byte { None, Moving, Scenery }
+
     /// <summary>
-    /// Solid surfaces of one texture drawn together: whether they cast shadows (flat surfaces such as roads do not),
-    /// lie on the ground (drawn after what stands, see <see cref="DrawOrder"/>) and are glossy (drawn with highlights).
+    /// Solid surfaces of one texture drawn together: how they cast into the shadow map this frame (flat surfaces such
+    /// as roads do not), whether they lie on the ground (drawn after what stands, see <see cref="DrawOrder"/>)
+    /// and are glossy (drawn with highlights).
     /// </summary>
-    private readonly record struct SolidBatch(PixelTexture? Texture, bool Casts, bool Low, bool Glossy, BatchMesh Batch)
+    private readonly record struct SolidBatch(PixelTexture? Texture, Caster Casts, bool Low, bool Glossy, BatchMesh Batch)
     {
-        public bool Takes(PixelTexture? texture, bool casts, bool low, bool glossy) =>
+        public bool Takes(PixelTexture? texture, Caster casts, bool low, bool glossy) =>
             ReferenceEquals(Texture, texture) && Casts == casts && Low == low && Glossy == glossy;
     }
 
-    /// <summary>A mesh kept on the GPU, drawn if it is in view and into the shadow map if it casts there this frame.</summary>
-    private readonly record struct Resident(ShapeRenderer Renderer, MeshGeometry Geometry, Matrix4x4 World, bool InView, bool Casts, DrawOrder Order);
+    /// <summary>
+    /// A mesh kept on the GPU, drawn if it is in view and into the shadow map if it casts this frame; the shadow is
+    /// drawn from the renderer's plainer distant mesh where it has one, since a shadow shows no tread or bolts.
+    /// </summary>
+    private readonly record struct Resident(ShapeRenderer Renderer, MeshGeometry Geometry, MeshGeometry Shadow, Matrix4x4 World, bool InView,
+        Caster Casts, DrawOrder Order);
 
     /// <summary>A solid surface in view, waiting to be copied into a batch in drawing order.</summary>
     private struct Opaque
@@ -84,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         public MeshGeometry Geometry;
         public Matrix4x4 World;
         public DrawOrder Order;
+        public Caster Casts;
     }
 
     /// <summary>
@@ -124,14 +133,14 @@ internal sealed class SceneRenderer : IDisposable
         _shaders = MakeShaders(quality);
     }
 
-    /// <summary>The surface shaders <paramref name="quality"/> lights with, the depth shader on its material, and its shadow map.</summary>
+    /// <summary>The surface shaders <paramref name="quality"/> lights with, the depth shader on its material, and its shadow maps.</summary>
     private SurfaceShaders MakeShaders(GraphicsQuality quality)
     {
         var shaders = new SurfaceShaders(quality.PerPixelLighting);
         if (shaders.IsValid)
         {
             _depthMaterial.Shader = shaders.DepthShader;
-            _shadowMap = MakeShadowMap(quality);
+            _shadows = MakeShadows(quality);
         }
         else
         {
@@ -142,14 +151,13 @@ internal sealed class SceneRenderer : IDisposable
         return shaders;
     }
 
-    /// <summary>Draws at <paramref name="quality"/> from now on, making the shadow map it asks for.</summary>
+    /// <summary>Draws at <paramref name="quality"/> from now on, making the shadow maps it asks for.</summary>
     public void Use(GraphicsQuality quality)
     {
         if (quality == _quality) return;
         _quality = quality;
-        _shadowMap?.Dispose();
-        _shadowMap = null;
-        _shadowMapDrawn = false;
+        _shadows?.Dispose();
+        _shadows = null;
         if (_shaders.PerPixel != quality.PerPixelLighting)
         {
             _shaders.Dispose();
@@ -157,18 +165,22 @@ internal sealed class SceneRenderer : IDisposable
         }
         else if (_shaders.IsValid)
         {
-            _shadowMap = MakeShadowMap(quality);
+            _shadows = MakeShadows(quality);
         }
         _log.Info($"Drawing at {quality.Name} quality");
     }
 
-    private ShadowMap? MakeShadowMap(GraphicsQuality quality)
+    private SunShadows? MakeShadows(GraphicsQuality quality)
     {
         if (!quality.Shadows) return null;
-        var map = new ShadowMap(quality.ShadowMapSize, quality.ShadowReach, quality.SoftShadows);
-        if (map.IsValid) return map;
+        var shadows = new SunShadows(quality.ShadowMapSize, quality.ShadowReach, quality.SoftShadows, quality.ShadowsEveryFrame);
+        if (shadows.IsValid)
+        {
+            if (!shadows.KeepsScenery) _log.Info("The driver cannot copy textures: the shadow map is drawn afresh each time");
+            return shadows;
+        }
         _log.Warning("The shadow map could not be made: drawing without shadows");
-        map.Dispose();
+        shadows.Dispose();
         return null;
     }
 
@@ -198,14 +210,15 @@ internal sealed class SceneRenderer : IDisposable
         var transform = camera.Transform;
         var eye = transform.Position + transform.Right * shake.X + transform.Up * shake.Y;
 
-        bool shadows = _shadowMap is not null && environment.ShadowsEnabled && render.ActiveLight is { Intensity: > 0f };
-        // A map drawn last frame serves this one too when the quality redraws it only every other frame.
-        bool redrawShadows = shadows && (_quality.ShadowsEveryFrame || !_shadowMapDrawn || ++_frame % 2 == 0);
-        _shadowMapDrawn = shadows;
+        bool shadows = _shadows is not null && environment.ShadowsEnabled && render.ActiveLight is { Intensity: > 0f };
         var lightDirection = Vector3.Normalize(SpaceConversion.ToDrawing(render.ActiveLight?.Direction ?? new Vector3(0, -1, 0)));
         // The shadowed square sits ahead of the eye, where the view sees the ground.
         var focus = SpaceConversion.ToDrawing(eye + Flat(transform.Forward) * (_quality.ShadowReach * 0.55f));
         focus.Y = 0f;
+        if (shadows) _shadows!.Plan(lightDirection, focus, render);
+        else _shadows?.Rest();
+        bool redrawScenery = shadows && _shadows!.RedrawScenery;
+        bool redrawMoving = shadows && _shadows!.RedrawMoving;
 
         float aspect = width / (float)Math.Max(height, 1);
         // Pixels per world unit of size at distance 1, for choosing how finely to draw round shapes.
@@ -231,10 +244,17 @@ internal sealed class SceneRenderer : IDisposable
             if (inView && fogHidesFarSurfaces && distance - radius > environment.FogEnd) inView = false;
             // Things smaller on screen than a pixel or two (at lower detail, more of them) are left out.
             if (inView && radius / float.Max(distance, 1e-3f) * pixelsAtUnitDistance < SmallestPixels / _quality.Detail) inView = false;
-            bool nearShadow = redrawShadows && !transparent && _shadowMap!.Touches(SpaceConversion.ToDrawing(centre), radius);
-            if (!inView && !nearShadow) continue;
+            // Stationary scenery casts only when it is drawn again; what moves whenever the map is.
+            var caster = transparent || !(renderer.Stationary ? redrawScenery : redrawMoving) ||
+                !_shadows!.Map.Touches(SpaceConversion.ToDrawing(centre), radius) ? Caster.None
+                : renderer.Stationary ? Caster.Scenery : Caster.Moving;
+            if (!inView && caster == Caster.None) continue;
             var geometry = Shown(renderer, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail));
             if (geometry.TriangleCount == 0) continue;
+            var order = DrawOrder.Of(geometry, world, distance);
+            if (order.Flat) caster = Caster.None;
+            else if (caster == Caster.Moving) _shadows!.Cover(SpaceConversion.ToDrawing(centre), radius);
+            if (!inView && caster == Caster.None) continue;
             if (inView) DrawnLastFrame++;
             // Overlay layers draw see-through over the surface once it is down, just nearer so they sort after it.
             if (inView)
@@ -243,21 +263,31 @@ internal sealed class SceneRenderer : IDisposable
             if (transparent)
                 Queue(renderer.Material, geometry, world, distance);
             else if (ResidentMeshes.Suits(geometry))
-            {
-                var order = DrawOrder.Of(geometry, world, distance);
-                _residents.Add(new Resident(renderer, geometry, world, inView, nearShadow && !order.Flat, order));
-            }
+                _residents.Add(new Resident(renderer, geometry, renderer.DistantMesh ?? geometry, world, inView,
+                    renderer.DistantMesh?.TriangleCount == 0 ? Caster.None : caster, order));
             else if (inView)
-                QueueOpaque(renderer, geometry, world, DrawOrder.Of(geometry, world, distance));
+                QueueOpaque(renderer, geometry, world, order, caster);
             else
-                AddCaster(renderer, geometry, world);
+                AddCaster(caster == Caster.Scenery ? _sceneryCasters : _movingCasters, renderer, geometry, world);
         }
         BatchOpaque();
         CollectionsMarshal.AsSpan(_residents).Sort(ResidentOrder);
         foreach (var solid in _solid) solid.Batch.Upload();
-        foreach (var batch in _castersOnly) batch.Upload();
+        foreach (var batch in _movingCasters) batch.Upload();
+        foreach (var batch in _sceneryCasters) batch.Upload();
 
-        if (redrawShadows) DrawShadowMap(lightDirection, focus);
+        if (redrawScenery)
+        {
+            _shadows!.BeginScenery();
+            DrawCasters(Caster.Scenery, _sceneryCasters);
+            _shadows.EndScenery();
+        }
+        if (redrawMoving)
+        {
+            _shadows!.BeginMoving();
+            DrawCasters(Caster.Moving, _movingCasters);
+            _shadows.EndMoving();
+        }
 
         // The sky and the world go into the scaled picture when there is one; the shadow pass above has its own target.
         bool scaled = BeginScaledPicture(width, height, resolutionScale, out int pictureWidth, out int pictureHeight);
@@ -277,7 +307,8 @@ internal sealed class SceneRenderer : IDisposable
         DrawResidents(low: true);
         DrawSolid(low: true);
         _solid.Clear();
-        _castersOnly.Clear();
+        _movingCasters.Clear();
+        _sceneryCasters.Clear();
         _residents.Clear();
         DrawTransparent();
         EndMode3D();
@@ -312,16 +343,14 @@ internal sealed class SceneRenderer : IDisposable
             Vector2.Zero, 0f, Color.White);
     }
 
-    private void DrawShadowMap(Vector3 lightDirection, Vector3 focus)
+    /// <summary>Draws the surfaces that cast as <paramref name="casts"/> this frame into the shadow map being drawn.</summary>
+    private void DrawCasters(Caster casts, List<BatchMesh> outOfView)
     {
-        var map = _shadowMap!;
-        map.Begin(lightDirection, focus);
         foreach (var solid in _solid)
-            if (solid.Casts) solid.Batch.DrawUploaded(_depthMaterial);
-        foreach (var batch in _castersOnly) batch.DrawUploaded(_depthMaterial);
+            if (solid.Casts == casts) solid.Batch.DrawUploaded(_depthMaterial);
+        foreach (var batch in outOfView) batch.DrawUploaded(_depthMaterial);
         foreach (var item in _residents)
-            if (item.Casts) DrawMesh(_resident.Get(item.Geometry), _depthMaterial, SpaceConversion.ToDrawingModel(item.World));
-        map.End();
+            if (item.Casts == casts) DrawMesh(_resident.Get(item.Shadow), _depthMaterial, SpaceConversion.ToDrawingModel(item.World));
     }
 
     private unsafe void DrawResidents(bool low)
@@ -341,10 +370,10 @@ internal sealed class SceneRenderer : IDisposable
         map.Color = Color.White;
     }
 
-    private void QueueOpaque(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, DrawOrder order)
+    private void QueueOpaque(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, DrawOrder order, Caster casts)
     {
         if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-        _opaque[_opaqueCount++] = new Opaque { Renderer = renderer, Geometry = geometry, World = world, Order = order };
+        _opaque[_opaqueCount++] = new Opaque { Renderer = renderer, Geometry = geometry, World = world, Order = order, Casts = casts };
     }
 
     /// <summary>Copies the solid surfaces in view into batches, in drawing order.</summary>
@@ -354,20 +383,20 @@ internal sealed class SceneRenderer : IDisposable
         queued.Sort(OpaqueOrder);
         foreach (ref var item in queued)
         {
-            AddSolid(item.Renderer, item.Geometry, item.World, item.Order);
+            AddSolid(item.Renderer, item.Geometry, item.World, item.Order, item.Casts);
             item.Renderer = null!;
             item.Geometry = null!;
         }
         _opaqueCount = 0;
     }
 
-    private void AddSolid(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, DrawOrder order)
+    private void AddSolid(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world, DrawOrder order, Caster casts)
     {
         var texture = renderer.Material.MainTexture;
         if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
         // The last batch of its kind takes it while it has room; a full one is kept and a fresh one started.
         int group = -1;
-        bool casts = !order.Flat, low = order.Low;
+        bool low = order.Low;
         bool glossy = renderer.Material.Gloss > 0f;
         for (int i = _solid.Count - 1; i >= 0; i--)
             if (_solid[i].Takes(texture, casts, low, glossy)) { group = i; break; }
@@ -385,11 +414,11 @@ internal sealed class SceneRenderer : IDisposable
             if (solid.Low == low) DrawBatch(solid.Batch, solid.Texture, solid.Glossy);
     }
 
-    private void AddCaster(ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world)
+    private void AddCaster(List<BatchMesh> casters, ShapeRenderer renderer, MeshGeometry geometry, in Matrix4x4 world)
     {
-        if (geometry.VertexCount > BatchMesh.VertexCapacity || IsFlat(geometry, world)) return;
-        if (_castersOnly.Count == 0 || !_castersOnly[^1].Fits(geometry)) _castersOnly.Add(NextBatch());
-        _castersOnly[^1].Append(geometry, world, renderer.Material);
+        if (geometry.VertexCount > BatchMesh.VertexCapacity) return;
+        if (casters.Count == 0 || !casters[^1].Fits(geometry)) casters.Add(NextBatch());
+        casters[^1].Append(geometry, world, renderer.Material);
     }
 
     private void DrawTransparent()
@@ -476,7 +505,7 @@ internal sealed class SceneRenderer : IDisposable
             Rgb(environment.FogColor),
             environment.FogStart,
             environment.FogEnd);
-        shader.SetShadows(shadows ? _shadowMap : null);
+        shader.SetShadows(shadows ? _shadows!.Map : null);
         shader.SetSpots(_spots.AsSpan(0, spots));
     }
 
@@ -564,7 +593,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var batch in _pool) batch.Dispose();
         _pool.Clear();
         _resident.Dispose();
-        _shadowMap?.Dispose();
+        _shadows?.Dispose();
         if (_picture is { } picture) UnloadRenderTexture(picture);
         _shaders.Dispose();
         // The materials' maps were allocated with them; their shaders and textures are released by their owners.

@@ -49,6 +49,14 @@ public sealed class RenderSystem : IRuntimeSystem
     /// <summary>The light that lights the scene: the first active one; null leaves only the ambient light.</summary>
     public DirectionalLight? ActiveLight => _lights.Count > 0 ? _lights[0] : null;
 
+    /// <summary>
+    /// Counts changes to the active stationary renderers (one joining, leaving or becoming stationary): whatever was
+    /// worked out from them and kept still holds while the count stays the same.
+    /// </summary>
+    public long StationaryChanges { get; private set; }
+
+    internal void StationaryChanged() => StationaryChanges++;
+
     internal void Add(Camera camera)
     {
         if (!_cameras.Contains(camera)) _cameras.Add(camera);
@@ -75,6 +83,7 @@ public sealed class RenderSystem : IRuntimeSystem
         if (renderer.ListIndex >= 0) return;
         renderer.ListIndex = _renderers.Count;
         _renderers.Add(renderer);
+        if (renderer.Stationary) StationaryChanges++;
     }
 
     /// <summary>Swaps the last renderer into the leaving one's place, so leaving costs the same for any count.</summary>
@@ -88,6 +97,7 @@ public sealed class RenderSystem : IRuntimeSystem
         moved.ListIndex = index;
         _renderers.RemoveAt(last);
         renderer.ListIndex = -1;
+        if (renderer.Stationary) StationaryChanges++;
     }
 
     void IRuntimeSystem.SceneUnloading(Scene scene) => Environment.Reset();

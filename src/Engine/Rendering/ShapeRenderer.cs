@@ -28,6 +28,23 @@ public sealed class ShapeRenderer : Component
     /// </summary>
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>
+    /// Set on scenery that stays where it was built: a renderer may then keep what it worked out for it (its shadow)
+    /// from one frame to the next. Moving such a surface leaves that stale until the stationary set next changes.
+    /// </summary>
+    public bool Stationary
+    {
+        get => _stationary;
+        set
+        {
+            if (_stationary == value) return;
+            _stationary = value;
+            if (ListIndex >= 0) RenderSystem.Of(Runtime).StationaryChanged();
+        }
+    }
+
+    private bool _stationary;
+
     /// <summary>This renderer's material; assigning null gives it a fresh default one.</summary>
     public Material Material
     {

@@ -50,6 +50,32 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void The_stationary_set_counts_a_change_whenever_stationary_scenery_joins_leaves_or_is_marked()
+    {
+        using var run = new TestRun();
+        var render = RenderSystem.Of(run.Runtime);
+        long Changes() => render.StationaryChanges;
+        long before = Changes();
+        var moving = run.Runtime.CreateObject("Truck").AddComponent<ShapeRenderer>();
+        moving.Enabled = false;
+        moving.Enabled = true;
+        Assert.Equal(before, Changes()); // what moves leaves the set alone
+
+        var street = run.Runtime.CreateObject("Street").AddComponent<ShapeRenderer>(r => r.Stationary = true);
+        Assert.Equal(before + 1, Changes());
+        street.Owner.SetActive(false);
+        Assert.Equal(before + 2, Changes());
+        street.Owner.SetActive(true);
+        moving.Stationary = true;
+        moving.Stationary = true; // marking it again is no change
+        Assert.Equal(before + 4, Changes());
+        street.Enabled = false;
+        street.Stationary = false; // while it is not drawn, unmarking it changes nothing drawn
+        street.Enabled = true;
+        Assert.Equal(before + 5, Changes());
+    }
+
+    [Fact]
     public void Each_renderer_has_its_own_material_and_draws_its_mesh_over_its_shape()
     {
         using var run = new TestRun();

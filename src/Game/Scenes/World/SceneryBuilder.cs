@@ -85,6 +85,7 @@ public sealed class SceneryBuilder(SceneBuilder b, SceneObject parent, string na
                 {
                     r.Mesh = mesh;
                     r.Material = material;
+                    r.Stationary = true;
                     if (detail) r.DrawDistance = DetailDistance;
                 });
             }

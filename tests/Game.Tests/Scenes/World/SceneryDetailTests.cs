@@ -5,6 +5,7 @@ using RigRunner.Engine.Rendering.Modelling;
 using RigRunner.Game.Scenes;
 using RigRunner.Game.Scenes.Gameplay;
 using RigRunner.Game.Scenes.World;
+using RigRunner.Vehicles;
 
 namespace RigRunner.Game.Tests.Scenes.World;
 
@@ -53,5 +54,21 @@ public sealed class SceneryDetailTests : IDisposable
         var distances = DrawDistances(_run.Runtime.FindObject("City Scenery")!);
         Assert.Contains(distances, d => d.Key.StartsWith("Plain details ", StringComparison.Ordinal) && d.Value == SceneryBuilder.DetailDistance);
         Assert.All(distances.Where(d => d.Key.StartsWith("Facade ", StringComparison.Ordinal)), d => Assert.Equal(float.PositiveInfinity, d.Value));
+    }
+
+    [Fact]
+    public void Merged_scenery_is_marked_stationary_and_the_truck_is_not()
+    {
+        GameScenes.Register(_run.Runtime.Scenes);
+        Assert.True(_run.Runtime.LoadSceneNow(GameplayScene.Name));
+        var scenery = new List<ShapeRenderer>();
+        _run.Runtime.FindObject("City Scenery")!.GetComponentsInChildren(scenery);
+        Assert.NotEmpty(scenery);
+        Assert.All(scenery, r => Assert.True(r.Stationary, r.Name));
+        var truck = new List<ShapeRenderer>();
+        _run.Runtime.RunFrames(3);
+        _run.Runtime.FindFirst<CarController>()!.Owner.GetComponentsInChildren(truck);
+        Assert.NotEmpty(truck);
+        Assert.All(truck, r => Assert.False(r.Stationary, r.Name));
     }
 }
