@@ -13,28 +13,57 @@ namespace RigRunner.Desktop.Rendering;
 /// A GPU mesh that many surfaces are copied into, already placed in the world, so they are drawn with one call:
 /// positions and normals in the drawing's space (see <see cref="SpaceConversion"/>), texture coordinates placed by
 /// the material, colour from the material times the vertex colour, and the material's emission (and gloss, in its
-/// fourth component) riding in the tangent channel. Its buffers are sized once and rewritten each time it is filled.
+/// fourth component) riding in the tangent channel. Its buffers start small and double when a fill needs more room,
+/// up to <see cref="VertexCapacity"/>, then are rewritten each time it is filled: most batches hold a few thousand
+/// vertices, and buffers made at full size would cost several megabytes each.
 /// </summary>
 internal sealed unsafe class BatchMesh : IDisposable
 {
+    /// <summary>The most vertices a batch holds (its indices are 16-bit); three indices per vertex at most.</summary>
     public const int VertexCapacity = 65535;
     public const int IndexCapacity = VertexCapacity * 3;
+    private const int FirstCapacity = 2048;
 
     private RlMesh _mesh;
     private int _vertices;
     private int _indices;
 
-    public BatchMesh()
+    public BatchMesh() => _mesh = Made(FirstCapacity);
+
+    /// <summary>Vertices the batch's buffers hold now (three indices each).</summary>
+    public int Capacity => _mesh.VertexCount;
+
+    private static RlMesh Made(int capacity)
     {
-        _mesh = new RlMesh(VertexCapacity, IndexCapacity / 3);
-        _mesh.AllocVertices();
-        _mesh.AllocNormals();
-        _mesh.AllocTexCoords();
-        _mesh.AllocColors();
-        _mesh.AllocTangents();
-        _mesh.AllocIndices();
-        UploadMesh(ref _mesh, true);
+        var mesh = new RlMesh(capacity, capacity);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocTangents();
+        mesh.AllocIndices();
+        UploadMesh(ref mesh, true);
+        return mesh;
     }
+
+    /// <summary>Makes room for <paramref name="vertices"/> and <paramref name="indices"/> in all, keeping what was appended.</summary>
+    private void Reserve(int vertices, int indices)
+    {
+        int capacity = Capacity;
+        if (vertices <= capacity && indices <= capacity * 3) return;
+        while (capacity < vertices || capacity * 3 < indices) capacity = Math.Min(capacity * 2, VertexCapacity);
+        var grown = Made(capacity);
+        Copy(_mesh.Vertices, grown.Vertices, _vertices * sizeof(Vector3));
+        Copy(_mesh.Normals, grown.Normals, _vertices * sizeof(Vector3));
+        Copy(_mesh.TexCoords, grown.TexCoords, _vertices * sizeof(Vector2));
+        Copy(_mesh.Colors, grown.Colors, _vertices * sizeof(RlColor));
+        Copy(_mesh.Tangents, grown.Tangents, _vertices * sizeof(Vector4));
+        Copy(_mesh.Indices, grown.Indices, _indices * sizeof(ushort));
+        UnloadMesh(_mesh);
+        _mesh = grown;
+    }
+
+    private static void Copy(void* from, void* to, int bytes) => Buffer.MemoryCopy(from, to, bytes, bytes);
 
     public bool IsEmpty => _indices == 0;
 
@@ -45,6 +74,7 @@ internal sealed unsafe class BatchMesh : IDisposable
     /// <summary>Copies a surface in, placed by its engine local-to-world matrix.</summary>
     public void Append(MeshGeometry geometry, in Matrix4x4 world, EngineMaterial material)
     {
+        Reserve(_vertices + geometry.VertexCount, _indices + geometry.Indices.Length);
         var positions = _mesh.VerticesAs<Vector3>();
         var normals = _mesh.NormalsAs<Vector3>();
         var uvs = _mesh.TexCoordsAs<Vector2>();
