@@ -9,7 +9,8 @@ namespace RigRunner.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the large meshes (merged scenery, detailed models), uploaded once in the drawing's space and drawn
-/// by their object's matrix instead of being copied into a batch every frame. Meshes not drawn for a while are released.
+/// by their object's matrix instead of being copied into a batch every frame; their vertices' copies in main memory are freed
+/// once uploaded. Meshes not drawn for a while are released.
 /// </summary>
 internal sealed unsafe class ResidentMeshes : IDisposable
 {
@@ -57,6 +58,16 @@ internal sealed unsafe class ResidentMeshes : IDisposable
             indices[i + 2] = (ushort)source[i + 1];
         }
         UploadMesh(ref mesh, false);
+        // The GPU holds the mesh now; the copies it was uploaded from would only take memory. The indices stay: the
+        // drawing library draws a mesh without them as a plain list of triangles.
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
         return mesh;
     }
 
