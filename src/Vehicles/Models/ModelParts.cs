@@ -53,5 +53,5 @@ internal static class ModelParts
 
     /// <summary>A lamp lens sitting on a face: a small rounded box, <paramref name="size"/> across.</summary>
     public static void Lamp(this MeshBuilder m, Vector3 center, Vector3 size) =>
-        m.RoundedBox(center, size, float.Min(size.X, float.Min(size.Y, size.Z)) * 0.45f, 2);
+        m.RoundedBox(center, size, float.Min(size.X, float.Min(size.Y, size.Z)) * 0.45f, 1);
 }
