@@ -56,16 +56,28 @@ public static class MissionHud
         Arrows(b, game);
     }
 
-    /// <summary>The guidance arrow high over the truck, and the smaller landmark arrow under it.</summary>
+    /// <summary>The guidance arrow high over the truck's nose (lower for the robot), and the smaller landmark arrow under it.</summary>
     private static void Arrows(SceneBuilder b, gameManager game)
     {
         var mount = b.CreateObject("Guidance Arrow");
-        mount.AddComponent<FollowPlayer>(f => f.Offset = new Vector3(0f, 5.2f, 0f));
+        mount.AddComponent<FollowPlayer>(f =>
+        {
+            f.Offset = new Vector3(0f, 4.9f, 0f);
+            f.Ahead = 4.5f;
+            f.OnFootOffset = new Vector3(0f, 3.3f, 0f);
+            f.OnFootAhead = 3f;
+        });
         var arrow = Arrow(b, mount, "Arrow", new Color(0.2f, 0.95f, 0.4f), 1f);
         arrow.AddComponent<arrowhead>();
 
         var landmark = b.CreateObject("Landmark Arrow");
-        landmark.AddComponent<FollowPlayer>(f => f.Offset = new Vector3(0f, 4.1f, 0f));
+        landmark.AddComponent<FollowPlayer>(f =>
+        {
+            f.Offset = new Vector3(0f, 3.9f, 0f);
+            f.Ahead = 4.5f;
+            f.OnFootOffset = new Vector3(0f, 2.6f, 0f);
+            f.OnFootAhead = 3f;
+        });
         var focus = Arrow(b, landmark, "Arrow", new Color(0.3f, 0.6f, 1f), 0.5f);
         focus.AddComponent<ArrowFocus>(f => f.Incident = [.. game.AllLevelsData.Select(static l => l.endpoints.Length > 0 ? l.endpoints[0].Transform : null)]);
     }
