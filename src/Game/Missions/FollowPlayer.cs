@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigRunner.Engine.Objects;
+using RigRunner.Engine.Rendering;
 using RigRunner.Game.Core;
 using RigRunner.Vehicles;
 
@@ -7,9 +8,10 @@ namespace RigRunner.Game.Missions;
 
 /// <summary>
 /// Keeps its object over the player after each frame: <see cref="Offset"/> (world axes) from a vehicle and
-/// <see cref="Ahead"/> metres in front of it along its heading, so a steep camera sees it ahead of the cab rather than
-/// on it; a player on foot, shorter and seen from close behind, takes <see cref="OnFootOffset"/> and
-/// <see cref="OnFootAhead"/> instead, so it stays in view.
+/// <see cref="Ahead"/> metres beyond it along the way the camera looks, so a steep camera sees it past the cab rather
+/// than on it, and a camera turned to face the truck sees it behind the truck rather than in its own face; a player on
+/// foot, shorter and seen from close behind, takes <see cref="OnFootOffset"/> and <see cref="OnFootAhead"/> instead,
+/// so it stays in view.
 /// </summary>
 public sealed class FollowPlayer : Component
 {
@@ -29,9 +31,15 @@ public sealed class FollowPlayer : Component
             _player = player;
             _onFoot = player.GetComponent<CarController>() is null;
         }
-        var forward = player.Transform.Forward;
-        forward.Y = 0f;
-        if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
+        var forward = Beyond(RenderSystem.Of(Runtime).ActiveCamera?.Transform.Forward ?? player.Transform.Forward);
+        if (forward == Vector3.Zero) forward = Beyond(player.Transform.Forward);
         Transform.Position = player.Transform.Position + (_onFoot ? OnFootOffset + forward * OnFootAhead : Offset + forward * Ahead);
+    }
+
+    /// <summary>A direction laid flat on the ground, of unit length; zero for one that points straight up or down.</summary>
+    private static Vector3 Beyond(Vector3 direction)
+    {
+        direction.Y = 0f;
+        return direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Zero;
     }
 }
