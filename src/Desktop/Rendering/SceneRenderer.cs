@@ -14,8 +14,8 @@ namespace RigRunner.Desktop.Rendering;
 /// Draws the 3D scene the engine holds through its active camera: the sky, then solid surfaces (those standing up
 /// first, nearest first, then the layers on the ground from the top down, see <see cref="DrawOrder"/>), then
 /// see-through ones from the farthest to the nearest without writing depth, each with its material, lit by the active light
-/// (shadowed through the sun's shadow maps when the quality asks for them, see <see cref="SunShadows"/>) and the first spot lights, and fogged by the world
-/// environment. Objects wholly outside the view are skipped, except that those near enough still cast their shadows;
+/// (shadowed through the sun's shadow map when the quality asks for one, see <see cref="SunShadows"/>) and the first
+/// spot lights, and fogged by the world environment. Objects wholly outside the view are skipped, except that those near enough still cast their shadows;
 /// so are those past their draw distance.
 /// Small surfaces are copied into a few large batches (one per texture and kind for the solid ones; runs of one texture for
 /// the see-through ones, keeping their order), since a software renderer pays dearly for each draw call; large
@@ -42,7 +42,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<SolidBatch> _solid = [];
     private Opaque[] _opaque = new Opaque[64];
     private int _opaqueCount;
-    // Surfaces out of view that cast into the map of what moves, and into the scenery's map.
+    // Small surfaces out of view that cast this frame, as things that move and as stationary scenery.
     private readonly List<BatchMesh> _movingCasters = [];
     private readonly List<BatchMesh> _sceneryCasters = [];
     private readonly List<Resident> _residents = [];
@@ -245,15 +245,16 @@ internal sealed class SceneRenderer : IDisposable
             // Things smaller on screen than a pixel or two (at lower detail, more of them) are left out.
             if (inView && radius / float.Max(distance, 1e-3f) * pixelsAtUnitDistance < SmallestPixels / _quality.Detail) inView = false;
             // Stationary scenery casts only when it is drawn again; what moves whenever the map is.
+            var drawingCentre = SpaceConversion.ToDrawing(centre);
             var caster = transparent || !(renderer.Stationary ? redrawScenery : redrawMoving) ||
-                !_shadows!.Map.Touches(SpaceConversion.ToDrawing(centre), radius) ? Caster.None
+                !_shadows!.Map.Touches(drawingCentre, radius) ? Caster.None
                 : renderer.Stationary ? Caster.Scenery : Caster.Moving;
             if (!inView && caster == Caster.None) continue;
             var geometry = Shown(renderer, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail));
             if (geometry.TriangleCount == 0) continue;
             var order = DrawOrder.Of(geometry, world, distance);
             if (order.Flat) caster = Caster.None;
-            else if (caster == Caster.Moving) _shadows!.Cover(SpaceConversion.ToDrawing(centre), radius);
+            else if (caster == Caster.Moving) _shadows!.Cover(drawingCentre, radius);
             if (!inView && caster == Caster.None) continue;
             if (inView) DrawnLastFrame++;
             // Overlay layers draw see-through over the surface once it is down, just nearer so they sort after it.

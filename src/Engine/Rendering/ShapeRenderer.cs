@@ -30,7 +30,7 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>
     /// Set on scenery that stays where it was built: a renderer may then keep what it worked out for it (its shadow)
-    /// from one frame to the next. Moving such a surface leaves that stale until the stationary set next changes.
+    /// from one frame to the next, so moving such a surface may leave that stale until the renderer next works it out.
     /// </summary>
     public bool Stationary
     {

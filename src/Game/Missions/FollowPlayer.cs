@@ -22,6 +22,9 @@ public sealed class FollowPlayer : Component
 
     private SceneObject? _player;
     private bool _onFoot;
+    private RenderSystem? _render;
+
+    protected override void OnStart() => _render = RenderSystem.Of(Runtime);
 
     protected override void OnAfterFrame()
     {
@@ -31,7 +34,8 @@ public sealed class FollowPlayer : Component
             _player = player;
             _onFoot = player.GetComponent<CarController>() is null;
         }
-        var forward = Beyond(RenderSystem.Of(Runtime).ActiveCamera?.Transform.Forward ?? player.Transform.Forward);
+        // Along the camera's view, or the player's heading when there is no camera or it looks straight down.
+        var forward = _render?.ActiveCamera is { } camera ? Beyond(camera.Transform.Forward) : Vector3.Zero;
         if (forward == Vector3.Zero) forward = Beyond(player.Transform.Forward);
         Transform.Position = player.Transform.Position + (_onFoot ? OnFootOffset + forward * OnFootAhead : Offset + forward * Ahead);
     }

@@ -56,7 +56,10 @@ public static class MissionHud
         Arrows(b, game);
     }
 
-    /// <summary>The guidance arrow high over the truck's nose (lower for the robot), and the smaller landmark arrow under it.</summary>
+    /// <summary>
+    /// The guidance arrow high over the player and a few metres beyond it as the camera looks (lower for the robot),
+    /// and the smaller landmark arrow under it.
+    /// </summary>
     private static void Arrows(SceneBuilder b, gameManager game)
     {
         var mount = b.CreateObject("Guidance Arrow");
