@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using RigRunner.Engine.Logging;
@@ -17,9 +18,6 @@ public sealed class AnalyticsService
 {
     public const string JournalFileName = "analytics.jsonl";
 
-    private static readonly JsonSerializerOptions LineFormat = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-    private static int _serializerPrepared;
-
     private readonly Log _log;
     private readonly List<AnalyticsEvent> _events = [];
     private readonly StringBuilder _queue = new();
@@ -29,11 +27,6 @@ public sealed class AnalyticsService
     {
         JournalPath = Path.Combine(dataFolder, JournalFileName);
         _log = log;
-        // The serializer's first line costs tens of milliseconds (it works out how to write an event), which the
-        // first scene's first frame would wait for; the first service of the process has one written in the background.
-        if (Interlocked.Exchange(ref _serializerPrepared, 1) == 0)
-            _ = Task.Run(static () => JsonSerializer.Serialize(
-                new AnalyticsEvent("", new Dictionary<string, object> { [""] = "" }, DateTimeOffset.UnixEpoch), LineFormat));
     }
 
     /// <summary>Whether the service is set to start with the application.</summary>
@@ -51,12 +44,48 @@ public sealed class AnalyticsService
         _events.Add(received);
         try
         {
-            _queue.Append(JsonSerializer.Serialize(received, LineFormat)).Append('\n');
+            _queue.Append(Line(received)).Append('\n');
         }
         catch (Exception e)
         {
             ReportFailure(e);
         }
+    }
+
+    /// <summary>
+    /// The event as one JSON object: {"name": ..., "parameters": {...}, "timestamp": ...}. Written field by field
+    /// rather than by the general serializer, which would first work out how to write an event from its type (tens
+    /// of milliseconds, and memory kept for the rest of the run); only a parameter of some other kind than text, a
+    /// number or a truth value goes through it.
+    /// </summary>
+    private static string Line(AnalyticsEvent received)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("name", received.Name);
+            writer.WriteStartObject("parameters");
+            foreach (var (key, value) in received.Parameters)
+            {
+                writer.WritePropertyName(key);
+                switch (value)
+                {
+                    case null: writer.WriteNullValue(); break;
+                    case string text: writer.WriteStringValue(text); break;
+                    case bool truth: writer.WriteBooleanValue(truth); break;
+                    case int number: writer.WriteNumberValue(number); break;
+                    case long number: writer.WriteNumberValue(number); break;
+                    case float number when float.IsFinite(number): writer.WriteNumberValue(number); break;
+                    case double number when double.IsFinite(number): writer.WriteNumberValue(number); break;
+                    default: JsonSerializer.Serialize(writer, value, value.GetType()); break;
+                }
+            }
+            writer.WriteEndObject();
+            writer.WriteString("timestamp", received.Timestamp);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     /// <summary>Appends the queued lines to the journal now. Lines that fail to reach it are dropped.</summary>

@@ -38,6 +38,25 @@ public sealed class AnalyticsServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_journal_line_reads_as_the_general_serializer_would_write_the_event()
+    {
+        Analytics.CustomEvent("Game \"Play\" <é>", new Dictionary<string, object>
+        {
+            ["Text"] = "a \"quoted\" +line\n",
+            ["Int"] = -7,
+            ["Long"] = 1L << 40,
+            ["Float"] = 0.1f,
+            ["Double"] = 2.5e-8,
+            ["Flag"] = false,
+            ["When"] = new DateTime(2026, 12, 25, 7, 30, 0, DateTimeKind.Utc),
+        });
+        Analytics.Flush();
+
+        var camelCase = new JsonSerializerOptions { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+        Assert.Equal(JsonSerializer.Serialize(Analytics.Events[0], camelCase), File.ReadAllLines(Analytics.JournalPath).Single());
+    }
+
+    [Fact]
     public void Events_not_yet_flushed_reach_the_journal_when_the_run_ends()
     {
         Analytics.CustomEvent("MainMenu", new Dictionary<string, object> { ["QuitedGame"] = "None" });
