@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RigRunner.Engine.Mathematics;
 
 namespace RigRunner.Engine.Rendering.Modelling;
@@ -123,8 +124,10 @@ public sealed class MeshBuilder
     }
 
     /// <summary>The mesh made so far; the builder may go on collecting afterwards.</summary>
+    /// <remarks>The mesh copies what it is handed, so it is handed the builder's own storage rather than copies of it.</remarks>
     public MeshGeometry Build(string name) =>
-        new(name, _positions.ToArray(), _indices.ToArray(), _normals.ToArray(), _uvs.ToArray(), _colors.ToArray());
+        new(name, CollectionsMarshal.AsSpan(_positions), CollectionsMarshal.AsSpan(_indices), CollectionsMarshal.AsSpan(_normals),
+            CollectionsMarshal.AsSpan(_uvs), CollectionsMarshal.AsSpan(_colors));
 
     /// <summary>Puts the placement and colour back to what they were when the scope began.</summary>
     public readonly struct Scope(MeshBuilder builder) : IDisposable
