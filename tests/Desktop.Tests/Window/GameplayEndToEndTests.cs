@@ -58,12 +58,14 @@ public class GameplayEndToEndTests
             bool completed = RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("LevelCompleted"), 100);
             Assert.True(completed, host.Report("driving the route did not complete the level"));
             int adsClosed = host.Count(InterstitialClosed);
-            Thread.Sleep(800); // the panel is up after half a second, the interstitial comes a second later
-            input.Tap("F2");
 
-            // The completion interstitial covers the panel until the viewer closes it.
+            // The completion interstitial comes a second after the panel and covers it until the viewer closes it;
+            // the panel's shot is taken once it has, however slowly the machine runs.
             Assert.True(RunningHost.WaitFor(() => host.Count(InterstitialClosed) > adsClosed, 30), host.Report("the interstitial never closed"));
             Thread.Sleep(500);
+            input.Tap("F2");
+            Assert.True(RunningHost.WaitFor(() => RunningHost.Screenshots(folder).Length == 3, 10), host.Report("the completion panel's screenshot was not saved"));
+            Thread.Sleep(300); // the file is complete once the host has moved on
             input.Click(next.X, next.Y);
             Assert.True(RunningHost.WaitFor(() => RunningHost.ReadShared(journal).Contains("Level = 2"), 30), host.Report("Next did not start level 2"));
 
