@@ -26,6 +26,10 @@ public static class GameplayScene
 
     public static void Build(SceneBuilder b)
     {
+        // The vehicles' models are most of what building the levels and the trucks costs, and need nothing from the
+        // scene: they are built on another thread while the world is built here, and picked up (waited for, if need
+        // be) where the levels and trucks show them.
+        _ = Task.Run(PrepareVehicleModels);
         RunLongManagers.Build(b);
         Worlds(b, LevelPlan.Levels[LevelToPlay(b)].World);
 
@@ -64,6 +68,16 @@ public static class GameplayScene
             GameplayHud.WireHearts(checks, hearts, lastHeart);
             checks.Camera = camera;
         }
+    }
+
+    /// <summary>Builds the shared models of the vehicles the levels and the trucks show, once per process.</summary>
+    private static void PrepareVehicleModels()
+    {
+        VehicleModels.TowTruck();
+        VehicleModels.HaulTruck();
+        VehicleModels.RaceTruck();
+        VehicleModels.Trailer();
+        foreach (var style in TowLevel.Styles) VehicleModels.Car(style);
     }
 
     /// <summary>

@@ -21,7 +21,8 @@ public static class TowLevel
     public const float CouplingReach = 0.7f;
 
     private static readonly Color[] Paints = [new(0.80f, 0.15f, 0.15f), new(0.15f, 0.45f, 0.85f), new(0.92f, 0.92f, 0.94f)];
-    private static readonly CarStyle[] Styles = [CarStyle.Sedan, CarStyle.Hatchback, CarStyle.Van];
+    /// <summary>The body styles of the cars to tow, taken in turn.</summary>
+    internal static readonly CarStyle[] Styles = [CarStyle.Sedan, CarStyle.Hatchback, CarStyle.Van];
     private static readonly Color Dark = new(0.12f, 0.12f, 0.13f);
 
     public static void Build(LevelSite site)
