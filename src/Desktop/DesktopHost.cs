@@ -23,6 +23,13 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     private const int BenchWarmupFrames = 120;
     private const int BenchMeasuredFrames = 600;
 
+    /// <summary>
+    /// Game time the benchmark's warm-up lasts at least, seconds: a scene's own start (its ads arriving a second or
+    /// so in, with their callbacks) is over by then however fast the frames come, so what is measured is the
+    /// steady state.
+    /// </summary>
+    private const double BenchWarmupSeconds = 3.0;
+
     private const int FullscreenKey = 0, ScreenshotKey = 1, NetworkKey = 2;
 
     private readonly ScreenShake _shake = new();
@@ -150,21 +157,29 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         return ExitCodes.Success;
     }
 
-    /// <summary>Frames with the cap lifted at 1280x720: warm-up first, then each frame timed from one to the next.</summary>
+    /// <summary>
+    /// Frames with the cap lifted at 1280x720: warm-up first (<see cref="BenchWarmupFrames"/> frames and
+    /// <see cref="BenchWarmupSeconds"/> of game time), then each frame timed from one to the next.
+    /// </summary>
     private int Bench(SceneRenderer sceneRenderer, UiRenderer uiRenderer, RaylibAudioBackend? audio)
     {
         var times = new double[BenchMeasuredFrames];
         double startupMs = 0;
         long allocatedBefore = 0;
+        int first = -1; // the first frame measured, once the warm-up is over
         long previous = Stopwatch.GetTimestamp();
-        for (int frame = 0; frame < BenchWarmupFrames + BenchMeasuredFrames; frame++)
+        for (int frame = 0; first < 0 || frame < first + BenchMeasuredFrames; frame++)
         {
             if (WindowShouldClose()) return ExitCodes.Failure;
             long now = Stopwatch.GetTimestamp();
             double seconds = frame == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
             previous = now;
-            if (frame > BenchWarmupFrames) times[frame - BenchWarmupFrames - 1] = seconds * 1000.0;
-            if (frame == BenchWarmupFrames) allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            if (first >= 0) times[frame - first - 1] = seconds * 1000.0; // the frame before this one
+            else if (frame >= BenchWarmupFrames && _runtime.Time.Clock >= BenchWarmupSeconds)
+            {
+                first = frame;
+                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            }
             StepEngine(seconds, audio);
             BeginDrawing();
             DrawFrame(sceneRenderer, uiRenderer, (float)seconds);
