@@ -24,9 +24,9 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     private const int BenchMeasuredFrames = 600;
 
     /// <summary>
-    /// Game time the benchmark's warm-up lasts at least, seconds: a scene's own start (its ads arriving a second or
-    /// so in, with their callbacks) is over by then however fast the frames come, so what is measured is the
-    /// steady state.
+    /// Running time the benchmark's warm-up lasts at least, seconds: a scene's own start (its ads arriving a second
+    /// or so in, with their callbacks) is over by then however fast the frames come, so what is measured is the
+    /// steady state. Counted in the run's real time, which a paused scene does not stop.
     /// </summary>
     private const double BenchWarmupSeconds = 3.0;
 
@@ -159,7 +159,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
 
     /// <summary>
     /// Frames with the cap lifted at 1280x720: warm-up first (<see cref="BenchWarmupFrames"/> frames and
-    /// <see cref="BenchWarmupSeconds"/> of game time), then each frame timed from one to the next.
+    /// <see cref="BenchWarmupSeconds"/> of running), then each frame timed from one to the next.
     /// </summary>
     private int Bench(SceneRenderer sceneRenderer, UiRenderer uiRenderer, RaylibAudioBackend? audio)
     {
@@ -175,7 +175,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             double seconds = frame == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
             previous = now;
             if (first >= 0) times[frame - first - 1] = seconds * 1000.0; // the frame before this one
-            else if (frame >= BenchWarmupFrames && _runtime.Time.Clock >= BenchWarmupSeconds)
+            else if (frame >= BenchWarmupFrames && _runtime.Time.RealClock >= BenchWarmupSeconds)
             {
                 first = frame;
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
