@@ -57,6 +57,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         // played until both are ready, and opening a window keeps the display server and the driver busy a good
         // while, so the first frame comes that much sooner. Until it is built, this thread leaves the runtime alone
         // but for its log, which takes lines from any thread.
+        _runtime.SceneLoaded += ReleaseLoadingMemory;
         var loading = Task.Run(() => _runtime.LoadSceneNow(scene));
         SetTraceLogLevel(options.Bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -98,6 +99,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         {
             _runtime.GraphicsChanged -= ApplyWindowChoices;
             _runtime.Device.Vibrated -= OnVibrated;
+            _runtime.SceneLoaded -= ReleaseLoadingMemory;
             _runtime.Dispose(); // its voices stop through the backend, so the device closes after it
             audio?.Dispose();
             sceneRenderer.Dispose();
@@ -252,6 +254,16 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         if (graphics.VSync) SetWindowState(ConfigFlags.VSyncHint);
         else ClearWindowState(ConfigFlags.VSyncHint);
     }
+
+    /// <summary>
+    /// Building a scene leaves garbage behind (the builders' lists, the parts merged into the scenery, the scene
+    /// before it): once a scene is built, a full collection compacts what is left and hands the freed memory back,
+    /// so the game runs in the footprint its scene needs rather than the one its loading needed. It takes about
+    /// 10 ms, on the loading thread for the first scene and in the frame that changes scenes later, which a load
+    /// takes far longer than anyway.
+    /// </summary>
+    private static void ReleaseLoadingMemory(RigRunner.Engine.Scenes.Scene scene) =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private void OnVibrated()
     {
