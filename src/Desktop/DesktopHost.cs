@@ -8,6 +8,7 @@ using RigRunner.Desktop.Rendering;
 using RigRunner.Engine.Devices;
 using RigRunner.Engine.Rendering;
 using RigRunner.Engine.Runtime;
+using RigRunner.Engine.Scenes;
 using static Raylib_cs.Raylib;
 
 namespace RigRunner.Desktop;
@@ -262,7 +263,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     /// 10 ms, on the loading thread for the first scene and in the frame that changes scenes later, which a load
     /// takes far longer than anyway.
     /// </summary>
-    private static void ReleaseLoadingMemory(RigRunner.Engine.Scenes.Scene scene) =>
+    private static void ReleaseLoadingMemory(Scene scene) =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private void OnVibrated()
