@@ -22,8 +22,14 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         Reach = reach;
         _framebuffer = Rlgl.LoadFramebuffer();
-        _depth = Rlgl.LoadTextureDepth(size, size, false);
-        DepthCompare.Narrow(_depth, size);
+        // Made at its narrow depth straight away: made at full size first, the driver would allocate and clear a
+        // map of the usual depth only to throw it away (tens of milliseconds before the first frame, for two maps).
+        _depth = Rlgl.LoadTextureDepth(1, 1, false);
+        if (!DepthCompare.Narrow(_depth, size))
+        {
+            Rlgl.UnloadTexture(_depth);
+            _depth = Rlgl.LoadTextureDepth(size, size, false);
+        }
         Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         IsValid = _framebuffer != 0 && _depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
         // Where the driver's switch is missing the shader compares by hand, without the filtering.
