@@ -23,7 +23,7 @@ internal sealed class ShadowMap : IDisposable
         Reach = reach;
         _framebuffer = Rlgl.LoadFramebuffer();
         // Made at its narrow depth straight away: made at full size first, the driver would allocate and clear a
-        // map of the usual depth only to throw it away (tens of milliseconds before the first frame, for two maps).
+        // map of the usual depth only to throw it away (some 20 ms before the first frame, for two maps).
         _depth = Rlgl.LoadTextureDepth(1, 1, false);
         if (!DepthCompare.Narrow(_depth, size))
         {
