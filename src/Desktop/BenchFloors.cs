@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Raylib_cs;
+using RigRunner.Desktop.Rendering;
 using RigRunner.Engine.UI;
 using static Raylib_cs.Raylib;
 
@@ -11,8 +12,8 @@ namespace RigRunner.Desktop;
 /// <summary>
 /// What <c>--bench</c> compares its figures with, measured in the same run: the least a Raylib-cs program does to
 /// reach the same point. A bare window's start (this program started again with only a window to open and one
-/// frame to draw, so the .NET start-up is the same), its peak memory, and a bare loop drawing as many cubes,
-/// texts and rectangles as the benchmark scene's frame.
+/// frame to draw, so the .NET start-up is the same), its peak memory, a bare loop drawing as many cubes, texts
+/// and rectangles as the benchmark scene's frame, and a bare loop drawing the frame's own objects.
 /// </summary>
 internal static class BenchFloors
 {
@@ -73,6 +74,52 @@ internal static class BenchFloors
     /// </summary>
     public static double MeasureDrawLoop(int cubes, UiSystem ui, int frames)
     {
+        int side = Math.Max(1, (int)float.Ceiling(float.Sqrt(cubes)));
+        var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, new Vector3(0f, 1f, 0f), 50f, CameraProjection.Perspective);
+        return TimeLoop(ui, frames, () =>
+        {
+            BeginMode3D(camera);
+            for (int i = 0; i < cubes; i++)
+            {
+                var at = new Vector3(i % side - side * 0.5f, 0.5f, i / side - side * 0.5f) * 1.5f;
+                DrawCube(at, 1f, 1f, 1f, i % 2 == 0 ? Color.Orange : Color.DarkGreen);
+            }
+            EndMode3D();
+        });
+    }
+
+    /// <summary>
+    /// Times a bare loop drawing the objects a frame of the scene drew, from that frame's view: each object's own mesh
+    /// by its matrix, one draw apiece, with the drawing library's default material (no light, shadow, fog, sky or
+    /// batching), then the same interface as <see cref="MeasureDrawLoop"/>; the median frame, ms. Where the cubes
+    /// show what drawing as many objects costs, this shows what drawing the same triangles costs.
+    /// </summary>
+    public static double MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, int frames)
+    {
+        using var meshes = new ResidentMeshes();
+        var material = LoadMaterialDefault();
+        var drawn = new (Raylib_cs.Mesh Mesh, Matrix4x4 World)[frame.Objects.Count];
+        for (int i = 0; i < drawn.Length; i++)
+            drawn[i] = (meshes.Get(frame.Objects[i].Geometry), SpaceConversion.ToDrawingModel(frame.Objects[i].World));
+        try
+        {
+            return TimeLoop(ui, frames, () =>
+            {
+                Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
+                BeginMode3D(frame.View);
+                foreach (var (mesh, world) in drawn) DrawMesh(mesh, material, world);
+                EndMode3D();
+            });
+        }
+        finally
+        {
+            UnloadMaterial(material); // the default shader and texture stay
+        }
+    }
+
+    /// <summary>Times frames of <paramref name="draw3D"/> followed by as many texts and rectangles as the interface shows.</summary>
+    private static double TimeLoop(UiSystem ui, int frames, Action draw3D)
+    {
         var items = new List<UiDrawItem>();
         ui.FillDrawList(items);
         int texts = 0, rectangles = 0;
@@ -81,21 +128,13 @@ internal static class BenchFloors
             if (item.Visual is Label) texts++;
             else rectangles++;
         }
-        int side = Math.Max(1, (int)float.Ceiling(float.Sqrt(cubes)));
-        var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, new Vector3(0f, 1f, 0f), 50f, CameraProjection.Perspective);
         var times = new double[frames];
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < frames + 1; frame++)
         {
             BeginDrawing();
             ClearBackground(Color.SkyBlue);
-            BeginMode3D(camera);
-            for (int i = 0; i < cubes; i++)
-            {
-                var at = new Vector3(i % side - side * 0.5f, 0.5f, i / side - side * 0.5f) * 1.5f;
-                DrawCube(at, 1f, 1f, 1f, i % 2 == 0 ? Color.Orange : Color.DarkGreen);
-            }
-            EndMode3D();
+            draw3D();
             for (int i = 0; i < rectangles; i++) DrawRectangle(20 + i % 40 * 30, 20 + i / 40 * 30, 24, 24, Color.DarkBlue);
             for (int i = 0; i < texts; i++) DrawText("Label text", 40 + i % 6 * 200, 200 + i / 6 * 30, 20, Color.White);
             EndDrawing();

@@ -170,6 +170,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         double startupMs = 0;
         long allocatedBefore = 0;
         int first = -1; // the first frame measured, once the warm-up is over
+        SceneRenderer.KeptFrame? kept = null; // the last frame's objects, for the floor that draws them bare
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 0; first < 0 || frame < first + BenchMeasuredFrames; frame++)
         {
@@ -181,9 +182,11 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             else if (frame >= BenchWarmupFrames && _runtime.Time.RealClock >= BenchWarmupSeconds)
             {
                 first = frame;
+                kept = new SceneRenderer.KeptFrame(RenderSystem.Of(_runtime).Renderers.Count);
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
             StepEngine(seconds, audio);
+            if (kept is not null && frame == first + BenchMeasuredFrames - 1) sceneRenderer.KeepNextFrame(kept);
             BeginDrawing();
             DrawFrame(sceneRenderer, uiRenderer, (float)seconds);
             EndDrawing();
@@ -194,11 +197,12 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         double allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / BenchMeasuredFrames;
 
         double peakMib = BenchFloors.PeakMib();
-        double floorMs = BenchFloors.MeasureDrawLoop(sceneRenderer.DrawnLastFrame, _runtime.Ui, BenchMeasuredFrames);
+        double floorMs = BenchFloors.MeasureSameObjects(kept!, _runtime.Ui, BenchMeasuredFrames);
+        double cubesFloorMs = BenchFloors.MeasureDrawLoop(sceneRenderer.DrawnLastFrame, _runtime.Ui, BenchMeasuredFrames);
         var startupFloor = BenchFloors.MeasureStartup();
         var summary = FrameFigures.Summarise(times);
         Console.WriteLine(FrameFigures.FrameJson(summary, GetScreenWidth(), GetScreenHeight(), sceneRenderer.DrawnLastFrame,
-            times.Length, allocatedPerFrame, floorMs));
+            times.Length, allocatedPerFrame, floorMs, cubesFloorMs));
         Console.WriteLine(FrameFigures.StartupJson(startupMs, startupFloor?.StartupMs));
         Console.WriteLine(FrameFigures.MemoryJson(peakMib, startupFloor?.PeakMib));
         return ExitCodes.Success;

@@ -18,10 +18,15 @@ internal static class FrameFigures
         return new Summary(Rank(sorted, 0.5), Rank(sorted, 0.99), total > 0 ? sorted.Length * 1000.0 / total : 0);
     }
 
+    /// <summary>
+    /// The frame figure beside its two floors: <paramref name="floorMs"/>, the frame's own objects drawn bare (what
+    /// drawing the same objects costs without the renderer's light, shadow, fog and sky), and
+    /// <paramref name="cubesFloorMs"/>, as many plain cubes as objects drawn.
+    /// </summary>
     public static string FrameJson(Summary s, int width, int height, int drawnObjects, int frames, double allocatedBytesPerFrame,
-        double floorMs) =>
+        double floorMs, double cubesFloorMs) =>
         string.Create(CultureInfo.InvariantCulture,
-            $"{{\"figure\":\"render.frame\",\"median_ms\":{s.MedianMs:0.###},\"p99_ms\":{s.P99Ms:0.###},\"fps\":{s.Fps:0.#},\"width\":{width},\"height\":{height},\"objects_drawn\":{drawnObjects},\"frames\":{frames},\"alloc_bytes_per_frame\":{allocatedBytesPerFrame:0.#},\"floor_ms\":{floorMs:0.###},\"ratio\":{Ratio(s.MedianMs, floorMs):0.##}}}");
+            $"{{\"figure\":\"render.frame\",\"median_ms\":{s.MedianMs:0.###},\"p99_ms\":{s.P99Ms:0.###},\"fps\":{s.Fps:0.#},\"width\":{width},\"height\":{height},\"objects_drawn\":{drawnObjects},\"frames\":{frames},\"alloc_bytes_per_frame\":{allocatedBytesPerFrame:0.#},\"floor_ms\":{floorMs:0.###},\"ratio\":{Ratio(s.MedianMs, floorMs):0.##},\"cubes_floor_ms\":{cubesFloorMs:0.###},\"cubes_ratio\":{Ratio(s.MedianMs, cubesFloorMs):0.##}}}");
 
     /// <summary>The start-up figure; without a floor (the bare window could not be started) the floor fields are left out.</summary>
     public static string StartupJson(double ms, double? floorMs) => floorMs is { } floor

@@ -19,9 +19,9 @@ public class HostPartsTests
         Assert.Equal(100 * 1000.0 / 5050, summary.Fps, 6);
         Assert.Equal("{\"figure\":\"render.startup\",\"ms\":812.5}", FrameFigures.StartupJson(812.46, null));
         Assert.Equal("{\"figure\":\"render.startup\",\"ms\":812.5,\"floor_ms\":200,\"ratio\":4.06}", FrameFigures.StartupJson(812.46, 200));
-        var frame = FrameFigures.FrameJson(summary, 1280, 720, 300, 100, 0, floorMs: 20);
+        var frame = FrameFigures.FrameJson(summary, 1280, 720, 300, 100, 0, floorMs: 20, cubesFloorMs: 40);
         Assert.StartsWith("{\"figure\":\"render.frame\",\"median_ms\":50,\"p99_ms\":99,\"fps\":19.8,", frame);
-        Assert.EndsWith(",\"floor_ms\":20,\"ratio\":2.5}", frame);
+        Assert.EndsWith(",\"floor_ms\":20,\"ratio\":2.5,\"cubes_floor_ms\":40,\"cubes_ratio\":1.25}", frame);
         Assert.Equal("{\"figure\":\"render.memory\",\"peak_mib\":310,\"floor_mib\":0,\"ratio\":0}", FrameFigures.MemoryJson(310, 0));
     }
 

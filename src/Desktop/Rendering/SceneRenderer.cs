@@ -188,6 +188,24 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawnLastFrame { get; private set; }
 
     /// <summary>
+    /// What the next frame draws, kept when asked for (see <see cref="KeepNextFrame"/>): each object in view with its
+    /// mesh and placing, and the view it was drawn from. Kept once, for the benchmark's floor, not every frame.
+    /// </summary>
+    /// <param name="capacity">Room for this many objects, so keeping a frame allocates nothing while it is drawn.</param>
+    public sealed class KeptFrame(int capacity)
+    {
+        public List<(MeshGeometry Geometry, Matrix4x4 World)> Objects { get; } = new(capacity);
+        public Camera3D View { get; internal set; }
+        public float NearClip { get; internal set; }
+        public float FarClip { get; internal set; }
+    }
+
+    private KeptFrame? _keeping;
+
+    /// <summary>Keeps what the next drawn frame holds in <paramref name="into"/>.</summary>
+    public void KeepNextFrame(KeptFrame into) => _keeping = into;
+
+    /// <summary>
     /// Clears the window and draws the scene; <paramref name="shake"/> moves the eye (world units, camera axes). With a
     /// <paramref name="resolutionScale"/> below 1 the world is drawn into a smaller picture that is then stretched over
     /// the window, which costs a software renderer far fewer pixels; the interface drawn afterwards stays sharp.
@@ -256,7 +274,11 @@ internal sealed class SceneRenderer : IDisposable
             if (order.Flat) caster = Caster.None;
             else if (caster == Caster.Moving) _shadows!.Cover(drawingCentre, radius);
             if (!inView && caster == Caster.None) continue;
-            if (inView) DrawnLastFrame++;
+            if (inView)
+            {
+                DrawnLastFrame++;
+                _keeping?.Objects.Add((geometry, world));
+            }
             // Overlay layers draw see-through over the surface once it is down, just nearer so they sort after it.
             if (inView)
                 for (int layer = 1; layer < renderer.Materials.Count; layer++)
@@ -300,6 +322,11 @@ internal sealed class SceneRenderer : IDisposable
             camera.FieldOfView,
             CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        if (_keeping is { } kept)
+        {
+            (kept.View, kept.NearClip, kept.FarClip) = (view, camera.NearClip, camera.FarClip);
+            _keeping = null;
+        }
         BeginMode3D(view);
         SetSceneUniforms(render, eye, shadows);
         // Standing things first, then the layers on the ground (see DrawOrder).
