@@ -90,30 +90,42 @@ internal static class BenchFloors
 
     /// <summary>
     /// Times a bare loop drawing the objects a frame of the scene drew, from that frame's view: each object's own mesh
-    /// by its matrix, one draw apiece, with the drawing library's default material (no light, shadow, fog, sky or
-    /// batching), then the same interface as <see cref="MeasureDrawLoop"/>; the median frame, ms. Where the cubes
-    /// show what drawing as many objects costs, this shows what drawing the same triangles costs.
+    /// by its matrix, one draw apiece, with its texture and colour through the drawing library's default material (no
+    /// light, shadow, fog, sky or batching), then the same interface as <see cref="MeasureDrawLoop"/>; the median
+    /// frame, ms. Where the cubes show what drawing as many objects costs, this shows what drawing the same ones does.
     /// </summary>
-    public static double MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, int frames)
+    public static unsafe double MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, int frames)
     {
         using var meshes = new ResidentMeshes();
+        using var textures = new TextureCache();
         var material = LoadMaterialDefault();
-        var drawn = new (Raylib_cs.Mesh Mesh, Matrix4x4 World)[frame.Objects.Count];
+        var drawn = new (Raylib_cs.Mesh Mesh, Matrix4x4 World, Texture2D Texture, Color Color)[frame.Objects.Count];
         for (int i = 0; i < drawn.Length; i++)
-            drawn[i] = (meshes.Get(frame.Objects[i].Geometry), SpaceConversion.ToDrawingModel(frame.Objects[i].World));
+        {
+            var (geometry, world, surface) = frame.Objects[i];
+            drawn[i] = (meshes.Get(geometry), SpaceConversion.ToDrawingModel(world),
+                surface.MainTexture is { } texture ? textures.Get(texture) : TextureCache.White, SpaceConversion.ToDrawing(surface.Color));
+        }
         try
         {
             return TimeLoop(ui, frames, () =>
             {
                 Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
                 BeginMode3D(frame.View);
-                foreach (var (mesh, world) in drawn) DrawMesh(mesh, material, world);
+                ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
+                foreach (var (mesh, world, texture, color) in drawn)
+                {
+                    map.Texture = texture;
+                    map.Color = color;
+                    DrawMesh(mesh, material, world);
+                }
                 EndMode3D();
             });
         }
         finally
         {
-            UnloadMaterial(material); // the default shader and texture stay
+            // The maps were allocated with the material; the default shader and texture stay.
+            MemFree(material.Maps);
         }
     }
 

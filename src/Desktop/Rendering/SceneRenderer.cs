@@ -189,12 +189,12 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// What the next frame draws, kept when asked for (see <see cref="KeepNextFrame"/>): each object in view with its
-    /// mesh and placing, and the view it was drawn from. Kept once, for the benchmark's floor, not every frame.
+    /// mesh, placing and material, and the view it was drawn from. Kept once, for the benchmark's floor, not every frame.
     /// </summary>
     /// <param name="capacity">Room for this many objects, so keeping a frame allocates nothing while it is drawn.</param>
     public sealed class KeptFrame(int capacity)
     {
-        public List<(MeshGeometry Geometry, Matrix4x4 World)> Objects { get; } = new(capacity);
+        public List<(MeshGeometry Geometry, Matrix4x4 World, EngineMaterial Material)> Objects { get; } = new(capacity);
         public Camera3D View { get; internal set; }
         public float NearClip { get; internal set; }
         public float FarClip { get; internal set; }
@@ -277,7 +277,7 @@ internal sealed class SceneRenderer : IDisposable
             if (inView)
             {
                 DrawnLastFrame++;
-                _keeping?.Objects.Add((geometry, world));
+                _keeping?.Objects.Add((geometry, world, renderer.Material));
             }
             // Overlay layers draw see-through over the surface once it is down, just nearer so they sort after it.
             if (inView)
