@@ -63,45 +63,57 @@ internal sealed class SurfaceShader : IDisposable
         uniform vec4 uvTransform;
         uniform vec4 surfaceExtra;
         uniform float batched;
-        out vec3 worldPosition;
+        uniform vec3 eyePosition;
         out vec2 uv;
+        #ifdef PER_PIXEL
+        out vec3 worldPosition;
         out vec4 tint;
         out vec4 extra;
-        #ifdef PER_PIXEL
         out vec3 normal;
         out vec4 shadowPosition;
         #else
-        out vec3 vertexLight;
+        // The cheap path hands each pixel only what it cannot work out once per vertex: the colour and light
+        // together, the emission, and where the point lies from the eye, for the fog.
+        out vec4 shade;
+        out vec3 emission;
+        out vec3 fromEye;
         #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
+            // Texture rows run top down; texture coordinates put v = 0 at the bottom.
             uv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            uv.y = 1.0 - uv.y;
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            tint = vertexColor;
-            extra = mix(surfaceExtra, vertexTangent, batched);
+            vec4 surfaceExtras = mix(surfaceExtra, vertexTangent, batched);
         #ifdef PER_PIXEL
+            worldPosition = world.xyz;
+            tint = vertexColor;
+            extra = surfaceExtras;
             normal = n;
             shadowPosition = lightViewProjection * world;
         #else
-            vertexLight = lightAt(world.xyz, n, max(dot(n, -lightDirection), 0.0), 1.0);
+            shade = vec4(vertexColor.rgb * lightAt(world.xyz, n, max(dot(n, -lightDirection), 0.0), 1.0), vertexColor.a);
+            emission = surfaceExtras.rgb;
+            fromEye = world.xyz - eyePosition;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
-        in vec3 worldPosition;
         in vec2 uv;
+        #ifdef PER_PIXEL
+        in vec3 worldPosition;
         in vec4 tint;
         in vec4 extra;
-        #ifdef PER_PIXEL
         in vec3 normal;
         in vec4 shadowPosition;
         uniform vec2 shadowParams; // 1 when there is a shadow map, and the depth bias
         #else
-        in vec3 vertexLight;
+        in vec4 shade;
+        in vec3 emission;
+        in vec3 fromEye;
         #endif
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -136,10 +148,9 @@ internal sealed class SurfaceShader : IDisposable
 
         void main()
         {
-            // Texture rows run top down; texture coordinates put v = 0 at the bottom.
-            vec4 texel = texture(texture0, vec2(uv.x, 1.0 - uv.y));
-            vec4 surface = texel * colDiffuse * tint;
+            vec4 texel = texture(texture0, uv);
         #ifdef PER_PIXEL
+            vec4 surface = texel * colDiffuse * tint;
             vec3 n = normalize(normal);
             float facing = max(dot(n, -lightDirection), 0.0);
             float sun = sunlight(n) * step(0.0001, facing);
@@ -151,12 +162,15 @@ internal sealed class SurfaceShader : IDisposable
             float power = mix(8.0, 96.0, gloss);
             lit += lightColor * (gloss * sun * pow(max(dot(n, halfway), 0.0001), power));
         #endif
+            float distance = length(worldPosition - eyePosition);
         #else
-            vec3 lit = surface.rgb * vertexLight + extra.rgb;
+            vec4 surface = texel * colDiffuse * shade;
+            vec3 lit = surface.rgb + emission;
+            float distance = length(fromEye);
         #endif
             // Fog stays per pixel even on the cheap path: a large ground triangle with its corners past the fog's
             // end would otherwise be fogged all over. fogRange: the end, one over the span, and 1 when there is fog.
-            float visible = clamp((fogRange.x - length(worldPosition - eyePosition)) * fogRange.y, 0.0, 1.0);
+            float visible = clamp((fogRange.x - distance) * fogRange.y, 0.0, 1.0);
             lit = mix(lit, fogColor, (1.0 - visible) * fogRange.z);
             finalColor = vec4(lit, surface.a);
         }
