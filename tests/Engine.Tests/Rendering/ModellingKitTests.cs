@@ -58,11 +58,50 @@ public class ModellingKitTests
     public void Every_part_is_closed_and_faces_outward(string name)
     {
         var mesh = Part(name);
+        AssertClosed(mesh, name);
+        AssertFacingOutward(mesh, name);
+    }
+
+    [Theory]
+    [MemberData(nameof(ClosedParts))]
+    public void A_coarsened_part_stays_closed_round_about_its_volume_with_fewer_triangles(string name)
+    {
+        const float grid = 0.25f;
+        var part = Part(name);
+        var coarse = MeshCoarsening.Coarsened(part, grid);
+
+        Assert.InRange(coarse.TriangleCount, 4, part.TriangleCount);
+        // Snapping may fold a sliver over where a shape turns sharply, but leaves no hole.
+        float volume = AssertClosed(coarse, name + " coarsened");
+        Assert.InRange(volume, AssertClosed(part, name) * 0.75f, AssertClosed(part, name) * 1.25f);
+        var size = coarse.Bounds.Size;
+        var expected = ExpectedSize(name);
+        Assert.True(float.Abs(size.X - expected.X) <= grid && float.Abs(size.Y - expected.Y) <= grid && float.Abs(size.Z - expected.Z) <= grid,
+            $"{name} coarsened is {size}");
+    }
+
+    [Fact]
+    public void Coarsening_a_bevelled_box_leaves_a_plain_box_with_flat_faces()
+    {
+        var m = new MeshBuilder();
+        m.BevelledBox(Vector3.Zero, Size, 0.2f);
+        var coarse = MeshCoarsening.Coarsened(m.Build("Bevelled"), 0.5f);
+
+        Assert.Equal(12, coarse.TriangleCount);
+        Assert.Equal(24, coarse.VertexCount); // four corners to each face, each with the face's own normal
+        foreach (var n in coarse.Normals)
+            Assert.Equal(1f, float.Max(float.Abs(n.X), float.Max(float.Abs(n.Y), float.Abs(n.Z))), 4);
+        Assert.Equal(Size, coarse.Bounds.Size);
+    }
+
+    /// <summary>
+    /// The divergence theorem: a closed surface with outward fronts encloses a positive volume, and a surface with
+    /// holes or turned-over triangles would give a volume that moves when the surface is shifted.
+    /// </summary>
+    private static float AssertClosed(MeshGeometry mesh, string name)
+    {
         var p = mesh.Positions.ToArray();
         var idx = mesh.Indices.ToArray();
-
-        // The divergence theorem: a closed surface with outward fronts encloses a positive volume, and a surface with
-        // holes or turned-over triangles would give a volume that moves when the surface is shifted.
         float Volume(Vector3 shift)
         {
             float v = 0f;
@@ -73,6 +112,14 @@ public class ModellingKitTests
         float volume = Volume(Vector3.Zero);
         Assert.True(volume > 0.3f, $"{name} encloses {volume}");
         Assert.InRange(Volume(new Vector3(3f, -2f, 5f)), volume - 0.01f, volume + 0.01f);
+        return volume;
+    }
+
+    /// <summary>Each triangle's front agrees with the normals at its corners.</summary>
+    private static void AssertFacingOutward(MeshGeometry mesh, string name)
+    {
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
         for (int i = 0; i < idx.Length; i += 3)
         {
             var front = MeshGeometry.FrontNormal(p[idx[i]], p[idx[i + 1]], p[idx[i + 2]]);
