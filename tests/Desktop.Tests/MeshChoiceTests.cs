@@ -27,4 +27,28 @@ public class MeshChoiceTests
         Assert.Same(near, SceneRenderer.Shown(plain, detail));
         Assert.Same(PrimitiveMeshes.Get(PrimitiveShape.Cylinder, detail), SceneRenderer.Shown(shape, detail));
     }
+
+    [Theory]
+    [InlineData(MeshDetail.Full, 119f, "near")]
+    [InlineData(MeshDetail.Full, 120f, "far")]
+    [InlineData(MeshDetail.Low, 60f, "distant")]
+    [InlineData(MeshDetail.Low, 400f, "far")]
+    public void A_coarse_far_mesh_is_drawn_once_the_nearest_of_the_surface_is_past_its_distance(MeshDetail detail, float nearest, string expected)
+    {
+        using var run = new TestRun();
+        var near = PrimitiveMeshes.Get(PrimitiveShape.Sphere, MeshDetail.Full);
+        var distant = PrimitiveMeshes.Get(PrimitiveShape.Sphere, MeshDetail.Medium);
+        var far = PrimitiveMeshes.Get(PrimitiveShape.Sphere, MeshDetail.Low);
+        var scenery = run.Runtime.CreateObject("Scenery").AddComponent<ShapeRenderer>(r =>
+        {
+            r.Mesh = near;
+            r.DistantMesh = distant;
+            r.FarMesh = far;
+            r.FarDistance = 120f;
+        });
+        var plain = run.Runtime.CreateObject("Plain").AddComponent<ShapeRenderer>(r => r.Mesh = near);
+
+        Assert.Same(expected switch { "far" => far, "distant" => distant, _ => near }, SceneRenderer.Shown(scenery, detail, nearest));
+        Assert.Same(near, SceneRenderer.Shown(plain, detail, nearest)); // without a far mesh, distance alone changes nothing
+    }
 }

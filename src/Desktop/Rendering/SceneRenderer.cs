@@ -268,7 +268,7 @@ internal sealed class SceneRenderer : IDisposable
                 !_shadows!.Map.Touches(drawingCentre, radius) ? Caster.None
                 : renderer.Stationary ? Caster.Scenery : Caster.Moving;
             if (!inView && caster == Caster.None) continue;
-            var geometry = Shown(renderer, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail));
+            var geometry = Shown(renderer, Detail(radius, distance, pixelsAtUnitDistance * _quality.Detail), distance - radius);
             if (geometry.TriangleCount == 0) continue;
             var order = DrawOrder.Of(geometry, world, distance);
             if (order.Flat) caster = Caster.None;
@@ -558,11 +558,13 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The mesh a renderer draws at <paramref name="detail"/>: its plainer mesh when it has one and is drawn at low detail,
-    /// else its own mesh, else its shape as finely as the detail asks.
+    /// The mesh a renderer draws at <paramref name="detail"/> with its nearest point <paramref name="nearest"/> metres
+    /// from the eye: its coarse far mesh when it has one and lies that far, its plainer mesh when it has one and is
+    /// drawn at low detail, else its own mesh, else its shape as finely as the detail asks.
     /// </summary>
-    internal static MeshGeometry Shown(ShapeRenderer renderer, MeshDetail detail) =>
-        renderer.Mesh is { } mesh
+    internal static MeshGeometry Shown(ShapeRenderer renderer, MeshDetail detail, float nearest = 0f) =>
+        renderer.FarMesh is { } far && nearest >= renderer.FarDistance ? far
+        : renderer.Mesh is { } mesh
             ? detail == MeshDetail.Low && renderer.DistantMesh is { } distant ? distant : mesh
             : PrimitiveMeshes.Get(renderer.Shape, detail);
 

@@ -23,6 +23,16 @@ public sealed class ShapeRenderer : Component
     public MeshGeometry? DistantMesh { get; set; }
 
     /// <summary>
+    /// A coarser mesh drawn instead of the others once the whole surface lies at least <see cref="FarDistance"/> from
+    /// the eye (large merged scenery, whose many small parts are big on screen together but not one by one); null
+    /// draws the others at any distance.
+    /// </summary>
+    public MeshGeometry? FarMesh { get; set; }
+
+    /// <summary>How far from the eye, in metres, the nearest of the surface must be for <see cref="FarMesh"/> to be drawn.</summary>
+    public float FarDistance { get; set; } = float.PositiveInfinity;
+
+    /// <summary>
     /// How far from the eye, in metres, the surface is still drawn (and casts its shadow): small details are left out
     /// beyond it, where they would cover a pixel or two. Unlimited unless set.
     /// </summary>
