@@ -11,8 +11,9 @@ namespace RigRunner.Game.Scenes.World;
 /// <summary>
 /// Gathers a world's static scenery into a few large meshes: parts are added per look (a named material) and per
 /// square cell of the ground, and every look's parts in a cell merge into one mesh, so a whole street draws in a
-/// handful of calls while cells out of view are still skipped. Solid parts get invisible colliders of their own.
-/// Positions are in the parent's axes.
+/// handful of calls while cells out of view are still skipped; far away, large untextured cells are drawn coarsened
+/// (see <see cref="CoarseFarMeshes"/>). Solid parts get invisible colliders of their own. Positions are in the
+/// parent's axes.
 /// </summary>
 public sealed class SceneryBuilder(SceneBuilder b, SceneObject parent, string name, float cellSize = 120f)
 {
@@ -26,6 +27,15 @@ public sealed class SceneryBuilder(SceneBuilder b, SceneObject parent, string na
     /// </summary>
     public const float DetailDistance = 150f;
     private SceneObject? _solids;
+
+    /// <summary>
+    /// How far away, in metres, the nearest of a cell must be for it to be drawn coarsened: its vertices on a grid of
+    /// <see cref="FarGrid"/>, which there moves none of them by more than a pixel or two.
+    /// </summary>
+    public const float FarDistance = 120f, FarGrid = 0.4f;
+
+    /// <summary>Cells with fewer vertices than this are cheap enough to draw as they are at any distance.</summary>
+    private const int CoarsenFromVertices = 600;
 
     /// <summary>Names a material that parts can be added with; its colour multiplies each part's own.</summary>
     public void Look(string look, Material material) => _looks[look] = material;
@@ -73,6 +83,7 @@ public sealed class SceneryBuilder(SceneBuilder b, SceneObject parent, string na
     public void Finish()
     {
         var root = b.CreateObject(name, parent);
+        var coarsened = new List<ShapeRenderer>();
         foreach (var ((look, detail, x, z), builders) in _cells)
             for (int i = 0; i < builders.Count; i++)
             {
@@ -81,15 +92,18 @@ public sealed class SceneryBuilder(SceneBuilder b, SceneObject parent, string na
                 var mesh = builders[i].Build($"{name} {cell}.{i}");
                 var material = _looks[look].Clone();
                 var obj = b.CreateObject(cell, root);
-                obj.AddComponent<ShapeRenderer>(r =>
+                var renderer = obj.AddComponent<ShapeRenderer>(r =>
                 {
                     r.Mesh = mesh;
                     r.Material = material;
                     r.Stationary = true;
                     if (detail) r.DrawDistance = DetailDistance;
                 });
+                // Far away, an untextured cell is drawn coarsened (a textured one would smear its texture).
+                if (!detail && material.MainTexture is null && mesh.VertexCount >= CoarsenFromVertices) coarsened.Add(renderer);
             }
         _cells.Clear();
+        if (coarsened.Count > 0) root.AddComponent<CoarseFarMeshes>().Make(coarsened, FarGrid, FarDistance);
     }
 
     /// <summary>A plain material of one colour and gloss, optionally textured with repeats every <paramref name="tile"/> metres.</summary>

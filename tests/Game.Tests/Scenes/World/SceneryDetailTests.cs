@@ -47,6 +47,42 @@ public sealed class SceneryDetailTests : IDisposable
     }
 
     [Fact]
+    public void Large_untextured_cells_get_a_coarse_far_mesh_made_beside_the_game_and_the_others_keep_theirs()
+    {
+        _run.Runtime.Scenes.Register("Yard", b =>
+        {
+            var scenery = new SceneryBuilder(b, b.CreateObject("Yard"), "Scenery");
+            scenery.Look("Plain", SceneryBuilder.Plain(Color.White));
+            scenery.Look("Painted", SceneryBuilder.Plain(Color.White, texture: WorldTextures.Paving));
+            for (int i = 0; i < 40; i++)
+            {
+                var at = new Vector3(i * 2f, 1f, 10f);
+                scenery.Near("Plain", at).BevelledBox(at, new Vector3(1f, 2f, 1f), 0.1f);
+                scenery.Near("Painted", at).BevelledBox(at, new Vector3(1f, 2f, 1f), 0.1f);
+                scenery.Detail("Plain", at).BevelledBox(at, new Vector3(1f, 2f, 1f), 0.1f);
+            }
+            scenery.Near("Plain", new Vector3(200f, 0f, 10f)).Box(new Vector3(200f, 1f, 10f), Vector3.One); // a small cell
+            scenery.Finish();
+        });
+        Assert.True(_run.Runtime.LoadSceneNow("Yard"));
+        var coarsening = _run.Runtime.FindFirst<CoarseFarMeshes>()!;
+        for (int frame = 0; frame < 600 && !coarsening.IsDone; frame++)
+        {
+            Thread.Sleep(1);
+            _run.Runtime.RunFrames(1);
+        }
+        Assert.True(coarsening.IsDone);
+
+        var renderers = new List<ShapeRenderer>();
+        _run.Runtime.FindObject("Yard")!.GetComponentsInChildren(renderers);
+        var plain = renderers.Single(r => r.Name == "Plain 0,0");
+        Assert.NotNull(plain.FarMesh);
+        Assert.Equal(SceneryBuilder.FarDistance, plain.FarDistance);
+        Assert.InRange(plain.FarMesh.TriangleCount, 1, plain.Mesh!.TriangleCount / 3); // the bevels are gone
+        Assert.All(renderers.Where(r => r != plain), r => Assert.Null(r.FarMesh));
+    }
+
+    [Fact]
     public void The_city_keeps_its_street_furniture_in_detail_cells_and_its_buildings_in_cells_seen_from_afar()
     {
         GameScenes.Register(_run.Runtime.Scenes);
