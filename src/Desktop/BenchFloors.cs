@@ -70,13 +70,17 @@ internal static class BenchFloors
 
     /// <summary>
     /// Times <paramref name="frames"/> frames of a bare loop in the open window: the 3D pass with
-    /// <paramref name="cubes"/> lit-less cubes, then the texts and rectangles of the interface; the median frame, ms.
+    /// <paramref name="cubes"/> lit-less cubes, then as many texts and rectangles as the interface shows; the median
+    /// frame, ms.
     /// </summary>
     public static double MeasureDrawLoop(int cubes, UiSystem ui, int frames)
     {
+        var items = new List<UiDrawItem>();
+        ui.FillDrawList(items);
+        int texts = items.Count(static item => item.Visual is Label), rectangles = items.Count - texts;
         int side = Math.Max(1, (int)float.Ceiling(float.Sqrt(cubes)));
         var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, new Vector3(0f, 1f, 0f), 50f, CameraProjection.Perspective);
-        return TimeLoop(ui, frames, () =>
+        return TimeLoop(frames, () =>
         {
             BeginMode3D(camera);
             for (int i = 0; i < cubes; i++)
@@ -85,14 +89,17 @@ internal static class BenchFloors
                 DrawCube(at, 1f, 1f, 1f, i % 2 == 0 ? Color.Orange : Color.DarkGreen);
             }
             EndMode3D();
+            for (int i = 0; i < rectangles; i++) DrawRectangle(20 + i % 40 * 30, 20 + i / 40 * 30, 24, 24, Color.DarkBlue);
+            for (int i = 0; i < texts; i++) DrawText("Label text", 40 + i % 6 * 200, 200 + i / 6 * 30, 20, Color.White);
         });
     }
 
     /// <summary>
-    /// Times a bare loop drawing the objects a frame of the scene drew, from that frame's view: each object's own mesh
-    /// by its matrix, one draw apiece, with its texture and colour through the drawing library's default material (no
-    /// light, shadow, fog, sky or batching), then the same interface as <see cref="MeasureDrawLoop"/>; the median
-    /// frame, ms. Where the cubes show what drawing as many objects costs, this shows what drawing the same ones does.
+    /// Times a bare loop drawing what a frame of the scene drew: its objects from that frame's view, each object's own
+    /// mesh by its matrix, one draw apiece, with its texture and colour through the drawing library's default material
+    /// (no light, shadow, fog, sky or batching), then the interface as it stands, each text in the library's own font
+    /// at its size and place and each image as a rectangle of its colour; the median frame, ms. Where the cubes show
+    /// what drawing as many objects costs, this shows what drawing the same ones does.
     /// </summary>
     public static unsafe double MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, int frames)
     {
@@ -106,9 +113,17 @@ internal static class BenchFloors
             drawn[i] = (meshes.Get(geometry), SpaceConversion.ToDrawingModel(world),
                 surface.MainTexture is { } texture ? textures.Get(texture) : TextureCache.White, SpaceConversion.ToDrawing(surface.Color));
         }
+        var items = new List<UiDrawItem>();
+        ui.FillDrawList(items);
+        float scale = ui.Screen.Scale;
+        var shown = items.Select(item => (
+            Text: item.Visual is Label label ? label.ShownText.ToString() : null,
+            Size: item.Visual is Label sized ? (int)(sized.FontSize * scale) : 0,
+            Rect: new Rectangle(item.ScreenRect.X, item.ScreenRect.Y, item.ScreenRect.Width, item.ScreenRect.Height),
+            Color: SpaceConversion.ToDrawing(item.Color))).ToArray();
         try
         {
-            return TimeLoop(ui, frames, () =>
+            return TimeLoop(frames, () =>
             {
                 Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
                 BeginMode3D(frame.View);
@@ -120,6 +135,11 @@ internal static class BenchFloors
                     DrawMesh(mesh, material, world);
                 }
                 EndMode3D();
+                foreach (var (text, size, rect, color) in shown)
+                {
+                    if (text is null) DrawRectangleRec(rect, color);
+                    else DrawText(text, (int)rect.X, (int)rect.Y, size, color);
+                }
             });
         }
         finally
@@ -129,26 +149,16 @@ internal static class BenchFloors
         }
     }
 
-    /// <summary>Times frames of <paramref name="draw3D"/> followed by as many texts and rectangles as the interface shows.</summary>
-    private static double TimeLoop(UiSystem ui, int frames, Action draw3D)
+    /// <summary>Times frames of a cleared window and <paramref name="draw"/>; the median frame, ms.</summary>
+    private static double TimeLoop(int frames, Action draw)
     {
-        var items = new List<UiDrawItem>();
-        ui.FillDrawList(items);
-        int texts = 0, rectangles = 0;
-        foreach (var item in items)
-        {
-            if (item.Visual is Label) texts++;
-            else rectangles++;
-        }
         var times = new double[frames];
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < frames + 1; frame++)
         {
             BeginDrawing();
             ClearBackground(Color.SkyBlue);
-            draw3D();
-            for (int i = 0; i < rectangles; i++) DrawRectangle(20 + i % 40 * 30, 20 + i / 40 * 30, 24, 24, Color.DarkBlue);
-            for (int i = 0; i < texts; i++) DrawText("Label text", 40 + i % 6 * 200, 200 + i / 6 * 30, 20, Color.White);
+            draw();
             EndDrawing();
             long now = Stopwatch.GetTimestamp();
             if (frame > 0) times[frame - 1] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
