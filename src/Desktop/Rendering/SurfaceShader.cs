@@ -70,7 +70,7 @@ internal sealed class SurfaceShader : IDisposable
         out vec4 tint;
         out vec4 extra;
         out vec3 normal;
-        out vec4 shadowPosition;
+        out vec3 shadowPosition;
         #else
         // The cheap path hands each pixel only what it cannot work out once per vertex: the colour and light
         // together, the emission, and where the point lies from the eye, for the fog.
@@ -91,7 +91,8 @@ internal sealed class SurfaceShader : IDisposable
             tint = vertexColor;
             extra = surfaceExtras;
             normal = n;
-            shadowPosition = lightViewProjection * world;
+            // The light's projection is orthographic (w is 1): where the point falls in the map works out here once.
+            shadowPosition = (lightViewProjection * world).xyz * 0.5 + 0.5;
         #else
             shade = vec4(vertexColor.rgb * lightAt(world.xyz, n, max(dot(n, -lightDirection), 0.0), 1.0), vertexColor.a);
             emission = surfaceExtras.rgb;
@@ -108,7 +109,7 @@ internal sealed class SurfaceShader : IDisposable
         in vec4 tint;
         in vec4 extra;
         in vec3 normal;
-        in vec4 shadowPosition;
+        in vec3 shadowPosition;
         uniform vec2 shadowParams; // 1 when there is a shadow map, and the depth bias
         #else
         in vec4 shade;
@@ -136,7 +137,7 @@ internal sealed class SurfaceShader : IDisposable
         // 1 in full sun, 0 in full shadow, from one lookup.
         float sunlight(vec3 n)
         {
-            vec3 p = shadowPosition.xyz / shadowPosition.w * 0.5 + 0.5;
+            vec3 p = shadowPosition;
             float depth = p.z - shadowParams.y * (1.0 + 2.0 * (1.0 - abs(dot(n, lightDirection))));
             float lit = litAt(p.xy, depth);
             // Past the map's edges, and beyond its far end, everything is in sun; the shadow fades out near the edge.
