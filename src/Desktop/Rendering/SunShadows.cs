@@ -19,8 +19,9 @@ internal sealed class SunShadows : IDisposable
     private readonly bool _everyFrame;
     // The scenery alone, when it can be kept: copied into the map under what moves.
     private readonly ShadowMap? _scenery;
-    // Patches of the map where moving things were drawn last time, and those drawn this time.
-    private List<(int X, int Y, int Width, int Height)> _toRestore = [], _covering = [];
+    // Patches of the map where moving things were drawn last time, and those drawn this time: room for more than a
+    // scene moves near the player, so one coming into the shadowed square grows no list mid-game.
+    private List<(int X, int Y, int Width, int Height)> _toRestore = new(64), _covering = new(64);
     private RenderSystem? _keptFor;
     private long _keptChanges;
     private bool _movingDrawn;
