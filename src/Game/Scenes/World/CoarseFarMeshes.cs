@@ -26,7 +26,7 @@ public sealed class CoarseFarMeshes : Component
     /// <summary>How far, in metres, the nearest of a cell must be for its coarse mesh to be drawn.</summary>
     public float Distance { get; private set; }
 
-    /// <summary>Whether every cell has its coarse mesh.</summary>
+    /// <summary>Whether the coarsening is over: every cell has its coarse mesh, or it failed and they draw in full.</summary>
     public bool IsDone => _making is null;
 
     protected override void OnFrame()
