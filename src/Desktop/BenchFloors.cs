@@ -69,18 +69,17 @@ internal static class BenchFloors
     }
 
     /// <summary>
-    /// Times <paramref name="frames"/> frames of a bare loop in the open window: the 3D pass with
-    /// <paramref name="cubes"/> lit-less cubes, then as many texts and rectangles as the interface shows; the median
-    /// frame, ms.
+    /// Times frames of a bare loop in the open window into <paramref name="times"/> (ms): the 3D pass with
+    /// <paramref name="cubes"/> lit-less cubes, then as many texts and rectangles as the interface shows.
     /// </summary>
-    public static double MeasureDrawLoop(int cubes, UiSystem ui, int frames)
+    public static void MeasureDrawLoop(int cubes, UiSystem ui, Span<double> times)
     {
         var items = new List<UiDrawItem>();
         ui.FillDrawList(items);
         int texts = items.Count(static item => item.Visual is Label), rectangles = items.Count - texts;
         int side = Math.Max(1, (int)float.Ceiling(float.Sqrt(cubes)));
         var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, new Vector3(0f, 1f, 0f), 50f, CameraProjection.Perspective);
-        return TimeLoop(frames, () =>
+        TimeLoop(times, () =>
         {
             BeginMode3D(camera);
             for (int i = 0; i < cubes; i++)
@@ -95,13 +94,13 @@ internal static class BenchFloors
     }
 
     /// <summary>
-    /// Times a bare loop drawing what a frame of the scene drew: its objects from that frame's view, each object's own
+    /// Times frames of a bare loop into <paramref name="times"/> (ms), drawing what a frame of the scene drew: its objects from that frame's view, each object's own
     /// mesh by its matrix, one draw apiece, with its texture and colour through the drawing library's default material
     /// (no light, shadow, fog, sky or batching), then the interface as it stands, each text in the library's own font
-    /// at its size and place and each image as a rectangle of its colour; the median frame, ms. Where the cubes show
-    /// what drawing as many objects costs, this shows what drawing the same ones does.
+    /// at its size and place and each image as a rectangle of its colour. Where the cubes show what drawing as many
+    /// objects costs, this shows what drawing the same ones does.
     /// </summary>
-    public static unsafe double MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, int frames)
+    public static unsafe void MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, Span<double> times)
     {
         using var meshes = new ResidentMeshes();
         using var textures = new TextureCache();
@@ -123,7 +122,7 @@ internal static class BenchFloors
             Color: SpaceConversion.ToDrawing(item.Color))).ToArray();
         try
         {
-            return TimeLoop(frames, () =>
+            TimeLoop(times, () =>
             {
                 Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
                 BeginMode3D(frame.View);
@@ -149,12 +148,11 @@ internal static class BenchFloors
         }
     }
 
-    /// <summary>Times frames of a cleared window and <paramref name="draw"/>; the median frame, ms.</summary>
-    private static double TimeLoop(int frames, Action draw)
+    /// <summary>Times frames of a cleared window and <paramref name="draw"/> into <paramref name="times"/>, ms, after one to settle.</summary>
+    private static void TimeLoop(Span<double> times, Action draw)
     {
-        var times = new double[frames];
         long previous = Stopwatch.GetTimestamp();
-        for (int frame = 0; frame < frames + 1; frame++)
+        for (int frame = 0; frame < times.Length + 1; frame++)
         {
             BeginDrawing();
             ClearBackground(Color.SkyBlue);
@@ -164,7 +162,6 @@ internal static class BenchFloors
             if (frame > 0) times[frame - 1] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
             previous = now;
         }
-        return FrameFigures.Summarise(times).MedianMs;
     }
 
     /// <summary>Peak resident memory of this process so far, MiB.</summary>

@@ -24,6 +24,9 @@ internal sealed class DesktopHost(HostOptions options, string scene)
     private const int BenchWarmupFrames = 120;
     private const int BenchMeasuredFrames = 600;
 
+    /// <summary>Rounds the measured frames come in, each followed by the floors' frames.</summary>
+    private const int BenchRounds = 6;
+
     /// <summary>
     /// Running time the benchmark's warm-up lasts at least, seconds: a scene's own start (its ads arriving a second
     /// or so in, with their callbacks) is over by then however fast the frames come, so what is measured is the
@@ -162,47 +165,65 @@ internal sealed class DesktopHost(HostOptions options, string scene)
 
     /// <summary>
     /// Frames with the cap lifted at 1280x720: warm-up first (<see cref="BenchWarmupFrames"/> frames and
-    /// <see cref="BenchWarmupSeconds"/> of running), then each frame timed from one to the next.
+    /// <see cref="BenchWarmupSeconds"/> of running), then <see cref="BenchRounds"/> rounds, each of measured frames
+    /// timed from one to the next followed by as many frames of each floor (see <see cref="BenchFloors"/>), so that a
+    /// machine that speeds up or slows down during the run moves the frames and their floors alike.
     /// </summary>
     private int Bench(SceneRenderer sceneRenderer, UiRenderer uiRenderer, RaylibAudioBackend? audio)
     {
-        var times = new double[BenchMeasuredFrames];
-        double startupMs = 0;
-        long allocatedBefore = 0;
-        int first = -1; // the first frame measured, once the warm-up is over
-        SceneRenderer.KeptFrame? kept = null; // the last frame's objects, for the floor that draws them bare
-        long previous = Stopwatch.GetTimestamp();
-        for (int frame = 0; first < 0 || frame < first + BenchMeasuredFrames; frame++)
+        void Frame(double seconds)
         {
-            if (WindowShouldClose()) return ExitCodes.Failure;
-            long now = Stopwatch.GetTimestamp();
-            double seconds = frame == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
-            previous = now;
-            if (first >= 0) times[frame - first - 1] = seconds * 1000.0; // the frame before this one
-            else if (frame >= BenchWarmupFrames && _runtime.Time.RealClock >= BenchWarmupSeconds)
-            {
-                first = frame;
-                kept = new SceneRenderer.KeptFrame(RenderSystem.Of(_runtime).Renderers.Count);
-                allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            }
             StepEngine(seconds, audio);
-            if (kept is not null && frame == first + BenchMeasuredFrames - 1) sceneRenderer.KeepNextFrame(kept);
             BeginDrawing();
             DrawFrame(sceneRenderer, uiRenderer, (float)seconds);
             EndDrawing();
+        }
+
+        double startupMs = 0;
+        long previous = Stopwatch.GetTimestamp();
+        for (int frame = 0; frame < BenchWarmupFrames || _runtime.Time.RealClock < BenchWarmupSeconds; frame++)
+        {
+            if (WindowShouldClose()) return ExitCodes.Failure;
+            long now = Stopwatch.GetTimestamp();
+            Frame(frame == 0 ? 1.0 / 60.0 : Stopwatch.GetElapsedTime(previous, now).TotalSeconds);
+            previous = now;
             if (frame == 0) startupMs = BenchFloors.SinceProcessStart();
         }
-        long end = Stopwatch.GetTimestamp();
-        times[^1] = Stopwatch.GetElapsedTime(previous, end).TotalMilliseconds;
-        double allocatedPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / BenchMeasuredFrames;
 
-        double peakMib = BenchFloors.PeakMib();
-        double floorMs = BenchFloors.MeasureSameObjects(kept!, _runtime.Ui, BenchMeasuredFrames);
-        double cubesFloorMs = BenchFloors.MeasureDrawLoop(sceneRenderer.DrawnLastFrame, _runtime.Ui, BenchMeasuredFrames);
+        const int perRound = BenchMeasuredFrames / BenchRounds;
+        var times = new double[perRound * BenchRounds];
+        var floorTimes = new double[times.Length];
+        var cubesTimes = new double[times.Length];
+        var kept = new SceneRenderer.KeptFrame(RenderSystem.Of(_runtime).Renderers.Count); // a round's last frame, for the floor
+        long allocated = 0;
+        double peakMib = 0;
+        for (int round = 0; round < BenchRounds; round++)
+        {
+            kept.Objects.Clear();
+            var measured = times.AsSpan(round * perRound, perRound);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            double seconds = 1.0 / 60.0; // the round's first frame steps as one frame, not as the floors' time
+            previous = Stopwatch.GetTimestamp();
+            for (int i = 0; i < perRound; i++)
+            {
+                if (WindowShouldClose()) return ExitCodes.Failure;
+                if (i == perRound - 1) sceneRenderer.KeepNextFrame(kept);
+                Frame(seconds);
+                long now = Stopwatch.GetTimestamp();
+                measured[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
+                seconds = measured[i] / 1000.0;
+                previous = now;
+            }
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            if (round == 0) peakMib = BenchFloors.PeakMib(); // before the floors make copies of their own
+            BenchFloors.MeasureSameObjects(kept, _runtime.Ui, floorTimes.AsSpan(round * perRound, perRound));
+            BenchFloors.MeasureDrawLoop(kept.Objects.Count, _runtime.Ui, cubesTimes.AsSpan(round * perRound, perRound));
+        }
+
         var startupFloor = BenchFloors.MeasureStartup();
-        var summary = FrameFigures.Summarise(times);
-        Console.WriteLine(FrameFigures.FrameJson(summary, GetScreenWidth(), GetScreenHeight(), sceneRenderer.DrawnLastFrame,
-            times.Length, allocatedPerFrame, floorMs, cubesFloorMs));
+        Console.WriteLine(FrameFigures.FrameJson(FrameFigures.Summarise(times), GetScreenWidth(), GetScreenHeight(),
+            sceneRenderer.DrawnLastFrame, times.Length, (double)allocated / times.Length,
+            FrameFigures.Summarise(floorTimes).MedianMs, FrameFigures.Summarise(cubesTimes).MedianMs));
         Console.WriteLine(FrameFigures.StartupJson(startupMs, startupFloor?.StartupMs));
         Console.WriteLine(FrameFigures.MemoryJson(peakMib, startupFloor?.PeakMib));
         return ExitCodes.Success;
