@@ -74,8 +74,7 @@ internal static class BenchFloors
     /// </summary>
     public static void MeasureDrawLoop(int cubes, UiSystem ui, Span<double> times)
     {
-        var items = new List<UiDrawItem>();
-        ui.FillDrawList(items);
+        var items = InterfaceItems(ui);
         int texts = items.Count(static item => item.Visual is Label), rectangles = items.Count - texts;
         int side = Math.Max(1, (int)float.Ceiling(float.Sqrt(cubes)));
         var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, new Vector3(0f, 1f, 0f), 50f, CameraProjection.Perspective);
@@ -94,10 +93,11 @@ internal static class BenchFloors
     }
 
     /// <summary>
-    /// Times frames of a bare loop into <paramref name="times"/> (ms), drawing what a frame of the scene drew: its objects from that frame's view, each object's own
-    /// mesh by its matrix, one draw apiece, with its texture and colour through the drawing library's default material
-    /// (no light, shadow, fog, sky or batching), then the interface as it stands, each text in the library's own font
-    /// at its size and place and each image as a rectangle of its colour. Where the cubes show what drawing as many
+    /// Times frames of a bare loop into <paramref name="times"/> (ms), drawing what a frame of the scene drew: its
+    /// objects from that frame's view, each object's own mesh by its matrix, one draw apiece, with its texture and
+    /// colour through the drawing library's default material (no light, shadow, fog, sky or batching), then the
+    /// interface as it stands, each text in the library's own font at its size and place and each image as a
+    /// rectangle of its colour. Where the cubes show what drawing as many
     /// objects costs, this shows what drawing the same ones does.
     /// </summary>
     public static unsafe void MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, Span<double> times)
@@ -112,10 +112,8 @@ internal static class BenchFloors
             drawn[i] = (meshes.Get(geometry), SpaceConversion.ToDrawingModel(world),
                 surface.MainTexture is { } texture ? textures.Get(texture) : TextureCache.White, SpaceConversion.ToDrawing(surface.Color));
         }
-        var items = new List<UiDrawItem>();
-        ui.FillDrawList(items);
         float scale = ui.Screen.Scale;
-        var shown = items.Select(item => (
+        var shown = InterfaceItems(ui).Select(item => (
             Text: item.Visual is Label label ? label.ShownText.ToString() : null,
             Size: item.Visual is Label sized ? (int)(sized.FontSize * scale) : 0,
             Rect: new Rectangle(item.ScreenRect.X, item.ScreenRect.Y, item.ScreenRect.Width, item.ScreenRect.Height),
@@ -146,6 +144,14 @@ internal static class BenchFloors
             // The maps were allocated with the material; the default shader and texture stay.
             MemFree(material.Maps);
         }
+    }
+
+    /// <summary>What the interface shows now, in drawing order.</summary>
+    private static List<UiDrawItem> InterfaceItems(UiSystem ui)
+    {
+        var items = new List<UiDrawItem>();
+        ui.FillDrawList(items);
+        return items;
     }
 
     /// <summary>Times frames of a cleared window and <paramref name="draw"/> into <paramref name="times"/>, ms, after one to settle.</summary>

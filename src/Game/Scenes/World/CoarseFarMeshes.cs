@@ -13,18 +13,16 @@ public sealed class CoarseFarMeshes : Component
 {
     private ShapeRenderer[] _renderers = [];
     private Task<MeshGeometry[]>? _making;
+    private float _distance; // how far, in metres, the nearest of a cell must be for its coarse mesh to be drawn
 
     /// <summary>Starts coarsening each cell's mesh, to be drawn from <paramref name="distance"/> on.</summary>
     public void Make(IReadOnlyList<ShapeRenderer> renderers, float grid, float distance)
     {
         _renderers = [.. renderers];
         var meshes = _renderers.Select(static r => r.Mesh ?? MeshGeometry.Empty).ToArray();
-        Distance = distance;
+        _distance = distance;
         _making = Task.Run(() => Array.ConvertAll(meshes, mesh => MeshCoarsening.Coarsened(mesh, grid)));
     }
-
-    /// <summary>How far, in metres, the nearest of a cell must be for its coarse mesh to be drawn.</summary>
-    public float Distance { get; private set; }
 
     /// <summary>Whether the coarsening is over: every cell has its coarse mesh, or it failed and they draw in full.</summary>
     public bool IsDone => _making is null;
@@ -44,7 +42,7 @@ public sealed class CoarseFarMeshes : Component
         {
             if (!_renderers[i].Exists()) continue;
             _renderers[i].FarMesh = far[i];
-            _renderers[i].FarDistance = Distance;
+            _renderers[i].FarDistance = _distance;
         }
         _renderers = [];
     }
