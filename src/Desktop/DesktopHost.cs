@@ -57,12 +57,17 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         // The low preset is for machines that cannot afford smoothing edges either.
         if (_qualityOverride == GraphicsQuality.Low) settings = settings with { Multisampling = false };
         var quality = Quality;
-        // The scene is built while the window opens: building it is the engine's work alone, nothing is drawn or
-        // played until both are ready, and opening a window keeps the display server and the driver busy a good
-        // while, so the first frame comes that much sooner. Until it is built, this thread leaves the runtime alone
-        // but for its log, which takes lines from any thread.
+        // The scene is built, and its components started, while the window opens: that is the engine's work alone,
+        // nothing is drawn or played until both are ready, and opening a window keeps the display server and the
+        // driver busy a good while, so the first frame comes that much sooner. Until then this thread leaves the
+        // runtime alone but for its log, which takes lines from any thread.
         _runtime.SceneLoaded += ReleaseLoadingMemory;
-        var loading = Task.Run(() => _runtime.LoadSceneNow(scene));
+        var loading = Task.Run(() =>
+        {
+            if (!_runtime.LoadSceneNow(scene)) return false;
+            _runtime.StartLoadedScene();
+            return true;
+        });
         SetTraceLogLevel(options.Bench ? TraceLogLevel.Error : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;

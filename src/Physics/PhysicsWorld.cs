@@ -98,6 +98,8 @@ public sealed partial class PhysicsWorld : IRuntimeSystem
 
     // Stepping -------------------------------------------------------------------------------------------------
 
+    void IRuntimeSystem.SceneStarted() => Flush();
+
     void IRuntimeSystem.PhysicsStep(double stepSeconds) => Step((float)stepSeconds);
 
     /// <summary>One physics step of <paramref name="seconds"/>; the runtime calls it once per fixed step.</summary>

@@ -22,6 +22,32 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_scene_started_ahead_of_its_first_frame_has_its_bodies_and_falls_as_one_started_by_that_frame()
+    {
+        Vector3 FallenAfterASecond(bool startAhead)
+        {
+            using var run = new TestRun();
+            var runtime = run.Runtime;
+            Rigidbody? ball = null;
+            runtime.Scenes.Register("Drop", _ =>
+            {
+                Scenery.Ground(runtime);
+                ball = Scenery.Ball(runtime, "Ball", new Vector3(0, 10, 0));
+            });
+            runtime.LoadSceneNow("Drop");
+            if (startAhead)
+            {
+                runtime.StartLoadedScene();
+                Assert.NotNull(ball!.Body);
+            }
+            runtime.Seconds(1.0);
+            return ball!.Transform.Position;
+        }
+
+        Assert.Equal(FallenAfterASecond(startAhead: false), FallenAfterASecond(startAhead: true));
+    }
+
+    [Fact]
     public void A_static_collider_moved_by_hand_catches_what_falls_on_it_at_its_new_place()
     {
         using var run = new TestRun();

@@ -396,6 +396,18 @@ public sealed class EngineRuntime : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Runs the starts the first frame would run for the scene just loaded, outside any frame, and lets the systems
+    /// take in what it brought (the physics world its bodies). A host that loads its first scene on another thread,
+    /// while its window opens, calls it there, so the first frame has that much less to do. Starts run once either way.
+    /// </summary>
+    public void StartLoadedScene()
+    {
+        if (HasEnded) return;
+        Lifecycle.BeginFrame();
+        foreach (var system in _systems) system.SceneStarted();
+    }
+
     /// <summary>Loads a scene at once, outside any frame: the host's first scene, or a test's.</summary>
     public bool LoadSceneNow(string name)
     {

@@ -12,6 +12,12 @@ public interface IRuntimeSystem
     /// <summary>After the components' after-frame step: animation, inverse kinematics, audio.</summary>
     void LateFrame() { }
 
+    /// <summary>
+    /// The loaded scene's components have started ahead of its first frame: take in what the scene brought, so that
+    /// frame has less to do.
+    /// </summary>
+    void SceneStarted() { }
+
     /// <summary>A scene is about to be unloaded.</summary>
     void SceneUnloading(Scenes.Scene scene) { }
 

@@ -23,6 +23,45 @@ public class SceneLoadingTests
         }
     }
 
+    private sealed class StartCounter : Component
+    {
+        public int Starts, Frames;
+        public bool EnablesLate;
+        public StartCounter? Late;
+
+        protected override void OnStart()
+        {
+            Starts++;
+            if (EnablesLate) Late!.Enabled = true; // enabled by a start: starts on a frame of its own
+        }
+
+        protected override void OnFrame() => Frames++;
+    }
+
+    [Fact]
+    public void A_scene_started_ahead_of_its_first_frame_runs_each_start_once_and_the_frame_carries_on_from_there()
+    {
+        using var run = new TestRun();
+        var rt = run.Runtime;
+        StartCounter first = null!, late = null!;
+        rt.Scenes.Register("Yard", b =>
+        {
+            var obj = b.CreateObject("Counter");
+            late = obj.AddComponent<StartCounter>(c => c.Enabled = false);
+            first = obj.AddComponent<StartCounter>(c => { c.EnablesLate = true; c.Late = late; });
+        });
+        rt.LoadSceneNow("Yard");
+
+        rt.StartLoadedScene();
+        Assert.Equal((1, 0), (first.Starts, first.Frames));
+        Assert.Equal(0, late.Starts);
+
+        rt.StepFrame(0.01);
+        rt.StepFrame(0.01);
+        Assert.Equal((1, 2), (first.Starts, first.Frames));
+        Assert.Equal((1, 2), (late.Starts, late.Frames));
+    }
+
     private static TestRun WithScenes()
     {
         var run = new TestRun();
