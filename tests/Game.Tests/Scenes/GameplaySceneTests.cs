@@ -38,6 +38,10 @@ public sealed class GameplaySceneTests
 
         Assert.Equal(10, game.AllLevelsData.Length);
         Assert.Equal(10, game.StoryTxt.Length);
+        // The scene builds the content of the level it plays; the others' is built when they are shown.
+        Assert.Single(game.AllLevelsData[0].endpoints);
+        Assert.All(game.AllLevelsData.Skip(1), level => Assert.Empty(level.endpoints));
+        foreach (var level in game.AllLevelsData) level.Levels!.SetActive(true);
         for (int i = 0; i < 10; i++)
         {
             var level = game.AllLevelsData[i];
@@ -70,6 +74,22 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
+    public void A_level_the_scene_does_not_play_is_wired_to_the_hud_and_the_landmark_arrow_once_shown()
+    {
+        using var run = new GameplayRun(levelNumber: 1);
+        var race = run.Game.AllLevelsData[2];
+        var focus = run.Runtime.FindObject("Landmark Arrow")!.GetComponentInChildren<ArrowFocus>()!;
+        Assert.Null(focus.Incident[2]);
+
+        race.Levels!.SetActive(true);
+
+        var countdown = race.Levels.GetComponent<CountDownRacing>()!;
+        Assert.Equal("Race Countdown", countdown.CountDownTxt?.Owner.Name);
+        Assert.Same(race.endpoints[0].Transform, focus.Incident[2]);
+        Assert.Same(run.Game.AllLevelsData[0].endpoints[0].Transform, focus.Incident[0]);
+    }
+
+    [Fact]
     public void Every_world_has_a_fail_volume_below_it_and_the_tunnel_level_has_its_hazards()
     {
         using var run = new GameplayRun(levelNumber: 1);
@@ -79,6 +99,7 @@ public sealed class GameplaySceneTests
         Assert.Equal(4, worlds.Children.Count);
         Assert.All(worlds.Children, w => Assert.Equal(CheckTriggers.FailTag, w.Find("Fall Catcher")!.Tag));
         var tunnel = run.Game.AllLevelsData[3].Levels!;
+        tunnel.SetActive(true); // built when shown, as the worlds are
         Assert.Equal(4, tunnel.Children.Count(c => c.Name.StartsWith("Barrier") && c.Tag == CheckTriggers.FailTag));
         Assert.Equal(CheckTriggers.FailTag, tunnel.Find("Pit/Pit Volume")!.Tag);
     }

@@ -3,17 +3,20 @@ using RigRunner.Engine.Mathematics;
 using RigRunner.Engine.Objects;
 using RigRunner.Engine.Scenes;
 using RigRunner.Game.Core;
+using RigRunner.Game.Scenes.World;
 
 namespace RigRunner.Game.Scenes.Gameplay;
 
 /// <summary>
 /// The ten level records with their content, built from the level table: under the level parent one hidden root per
 /// level, under the start parent one start point per level. What goes into a root is up to the builder of the
-/// level's mission kind.
+/// level's mission kind. A scene plays one level, so only <paramref name="played"/>'s content is built with it; the
+/// others' roots are built if they are ever shown (see <see cref="BuiltWhenShown"/>), their records' cars and end
+/// points filled in then.
 /// </summary>
 public static class GameplayLevels
 {
-    public static LevelsData[] Build(SceneBuilder b, SceneObject levelParent, SceneObject startParent)
+    public static LevelsData[] Build(SceneBuilder b, SceneObject levelParent, SceneObject startParent, int played)
     {
         var records = new LevelsData[LevelPlan.Levels.Length];
         for (int i = 0; i < records.Length; i++)
@@ -27,12 +30,7 @@ public static class GameplayLevels
 
             var root = b.CreateObject($"Level {i + 1}", levelParent);
             root.Transform.Position = origin;
-            var site = new LevelSite(b, root, plan);
-            BuilderFor(plan.Kind)(site);
-            if (plan.Swarm is { } swarm) DroneSwarm.Build(site, swarm);
-            root.SetActive(false);
-
-            records[i] = new LevelsData
+            var record = records[i] = new LevelsData
             {
                 IfLevelConsistTime = true,
                 LevelsTime = plan.Seconds,
@@ -40,12 +38,23 @@ public static class GameplayLevels
                 LevelsPosition = start,
                 ClimateNum = (int)plan.World,
                 trucks = plan.Truck,
-                cars = [.. site.Cars],
-                endpoints = [.. site.Endpoints],
                 RoadPoints = [.. plan.RoadPoints().Select(p => origin + p)],
             };
+            if (i == played) Furnish(b, root, plan, record);
+            else root.AddComponent<BuiltWhenShown>(c => c.Build = (builder, group) => Furnish(builder, group, plan, record));
+            root.SetActive(false);
         }
         return records;
+    }
+
+    /// <summary>Builds a level's content under its root and puts its cars and end points in its record.</summary>
+    private static void Furnish(SceneBuilder b, SceneObject root, LevelPlanEntry plan, LevelsData record)
+    {
+        var site = new LevelSite(b, root, plan);
+        BuilderFor(plan.Kind)(site);
+        if (plan.Swarm is { } swarm) DroneSwarm.Build(site, swarm);
+        record.cars = [.. site.Cars];
+        record.endpoints = [.. site.Endpoints];
     }
 
     /// <summary>The builder of each mission kind.</summary>

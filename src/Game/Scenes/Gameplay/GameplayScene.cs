@@ -40,7 +40,7 @@ public static class GameplayScene
 
         game.LevelParent = b.CreateObject("LevelParent");
         game.LevelPositionsParent = b.CreateObject("LevelPositionsParent");
-        game.AllLevelsData = GameplayLevels.Build(b, game.LevelParent, game.LevelPositionsParent);
+        game.AllLevelsData = GameplayLevels.Build(b, game.LevelParent, game.LevelPositionsParent, LevelToPlay(b));
         game.StoryTxt = [.. LevelPlan.Levels.Select(static l => l.Story)];
         var plan = LevelPlan.Levels[LevelToPlay(b)];
         game.gameTime = plan.Seconds;

@@ -51,7 +51,8 @@ public static class MissionHud
             CountdownGold, bold: true);
         raceCount.Owner.SetActive(false);
         foreach (var level in game.AllLevelsData)
-            if (level.Levels?.GetComponent<CountDownRacing>() is { } race) race.CountDownTxt = raceCount;
+            if (level.Levels is { } root)
+                BuiltWhenShown.WhenBuilt(root, built => { if (built.GetComponent<CountDownRacing>() is { } race) race.CountDownTxt = raceCount; });
 
         Arrows(b, game);
     }
@@ -82,7 +83,16 @@ public static class MissionHud
             f.OnFootAhead = 3f;
         });
         var focus = Arrow(b, landmark, "Arrow", new Color(0.3f, 0.6f, 1f), 0.5f);
-        focus.AddComponent<ArrowFocus>(f => f.Incident = [.. game.AllLevelsData.Select(static l => l.endpoints.Length > 0 ? l.endpoints[0].Transform : null)]);
+        // Each level's entry is its first end point, there once the level's content is.
+        var levels = game.AllLevelsData;
+        var incident = new Transform?[levels.Length];
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var (level, index) = (levels[i], i);
+            if (level.Levels is { } root)
+                BuiltWhenShown.WhenBuilt(root, _ => incident[index] = level.endpoints.Length > 0 ? level.endpoints[0].Transform : null);
+        }
+        focus.AddComponent<ArrowFocus>(f => f.Incident = incident);
     }
 
     /// <summary>An arrow pointing along its +Z: a shaft and a two-sided head.</summary>

@@ -16,6 +16,16 @@ public sealed class BuiltWhenShown : Component
     /// <summary>Whether the contents have been built.</summary>
     public bool IsBuilt => Build is null;
 
+    /// <summary>
+    /// Runs <paramref name="then"/> on <paramref name="group"/> once its contents are there: at once when they are
+    /// (or the group is not built when shown), else right after they are built.
+    /// </summary>
+    public static void WhenBuilt(SceneObject group, Action<SceneObject> then)
+    {
+        if (group.GetComponent<BuiltWhenShown>() is { Build: not null } later) later.Build += (_, built) => then(built);
+        else then(group);
+    }
+
     protected override void OnCreate()
     {
         if (Build is not { } build) return;
