@@ -78,7 +78,7 @@ internal static class BenchFloors
         int texts = items.Count(static item => item.Visual is Label), rectangles = items.Count - texts;
         int side = Math.Max(1, (int)float.Ceiling(float.Sqrt(cubes)));
         var camera = new Camera3D(new Vector3(0, side * 1.5f, side * 2f), Vector3.Zero, new Vector3(0f, 1f, 0f), 50f, CameraProjection.Perspective);
-        TimeLoop(times, () =>
+        TimeLoop(times, _ =>
         {
             BeginMode3D(camera);
             for (int i = 0; i < cubes; i++)
@@ -93,24 +93,30 @@ internal static class BenchFloors
     }
 
     /// <summary>
-    /// Times frames of a bare loop into <paramref name="times"/> (ms), drawing what a frame of the scene drew: its
-    /// objects from that frame's view, each object's own mesh by its matrix, one draw apiece, with its texture and
-    /// colour through the drawing library's default material (no light, shadow, fog, sky or batching), then the
-    /// interface as it stands, each text in the library's own font at its size and place and each image as a
-    /// rectangle of its colour. Where the cubes show what drawing as many
-    /// objects costs, this shows what drawing the same ones does.
+    /// Times frames of a bare loop into <paramref name="times"/> (ms), drawing what the scene's frames drew, frame for
+    /// frame (<paramref name="frames"/> in turn, one per time): each one's objects from its view, each object's own
+    /// mesh by its matrix, one draw apiece, with its texture and colour through the drawing library's default
+    /// material (no light, shadow, fog, sky or batching), then the interface as it stands, each text in the library's
+    /// own font at its size and place and each image as a rectangle of its colour. Where the cubes show what drawing
+    /// as many objects costs, this shows what drawing the same ones does, from the same views, so a moving camera
+    /// or moving things weigh on the floor as on the frames.
     /// </summary>
-    public static unsafe void MeasureSameObjects(SceneRenderer.KeptFrame frame, UiSystem ui, Span<double> times)
+    public static unsafe void MeasureSameObjects(IReadOnlyList<SceneRenderer.KeptFrame> frames, UiSystem ui, Span<double> times)
     {
         using var meshes = new ResidentMeshes();
         using var textures = new TextureCache();
         var material = LoadMaterialDefault();
-        var drawn = new (Raylib_cs.Mesh Mesh, Matrix4x4 World, Texture2D Texture, Color Color)[frame.Objects.Count];
-        for (int i = 0; i < drawn.Length; i++)
+        var drawn = new (Raylib_cs.Mesh Mesh, Matrix4x4 World, Texture2D Texture, Color Color)[frames.Count][];
+        for (int f = 0; f < drawn.Length; f++)
         {
-            var (geometry, world, surface) = frame.Objects[i];
-            drawn[i] = (meshes.Get(geometry), SpaceConversion.ToDrawingModel(world),
-                surface.MainTexture is { } texture ? textures.Get(texture) : TextureCache.White, SpaceConversion.ToDrawing(surface.Color));
+            var objects = frames[f].Objects;
+            drawn[f] = new (Raylib_cs.Mesh, Matrix4x4, Texture2D, Color)[objects.Count];
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var (geometry, world, surface) = objects[i];
+                drawn[f][i] = (meshes.Get(geometry), SpaceConversion.ToDrawingModel(world),
+                    surface.MainTexture is { } texture ? textures.Get(texture) : TextureCache.White, SpaceConversion.ToDrawing(surface.Color));
+            }
         }
         float scale = ui.Screen.Scale;
         var shown = InterfaceItems(ui).Select(item => (
@@ -120,12 +126,15 @@ internal static class BenchFloors
             Color: SpaceConversion.ToDrawing(item.Color))).ToArray();
         try
         {
-            TimeLoop(times, () =>
+            TimeLoop(times, index =>
             {
+                // The frame that settles the loop draws the last of them.
+                int f = index < 0 ? drawn.Length - 1 : index % drawn.Length;
+                var frame = frames[f];
                 Rlgl.SetClipPlanes(frame.NearClip, frame.FarClip);
                 BeginMode3D(frame.View);
                 ref var map = ref material.Maps[(int)MaterialMapIndex.Albedo];
-                foreach (var (mesh, world, texture, color) in drawn)
+                foreach (var (mesh, world, texture, color) in drawn[f])
                 {
                     map.Texture = texture;
                     map.Color = color;
@@ -154,15 +163,18 @@ internal static class BenchFloors
         return items;
     }
 
-    /// <summary>Times frames of a cleared window and <paramref name="draw"/> into <paramref name="times"/>, ms, after one to settle.</summary>
-    private static void TimeLoop(Span<double> times, Action draw)
+    /// <summary>
+    /// Times frames of a cleared window and <paramref name="draw"/> into <paramref name="times"/>, ms, after one to
+    /// settle; <paramref name="draw"/> is told which time its frame fills (-1 for the settling one).
+    /// </summary>
+    private static void TimeLoop(Span<double> times, Action<int> draw)
     {
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < times.Length + 1; frame++)
         {
             BeginDrawing();
             ClearBackground(Color.SkyBlue);
-            draw();
+            draw(frame - 1);
             EndDrawing();
             long now = Stopwatch.GetTimestamp();
             if (frame > 0) times[frame - 1] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;

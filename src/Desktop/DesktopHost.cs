@@ -199,12 +199,16 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         var times = new double[perRound * BenchRounds];
         var floorTimes = new double[times.Length];
         var cubesTimes = new double[times.Length];
-        var kept = new SceneRenderer.KeptFrame(RenderSystem.Of(_runtime).Renderers.Count); // a round's last frame, for the floor
+        // Every measured frame's objects, for the floor to draw the same; room made now, so keeping them allocates
+        // nothing while the frames are measured.
+        int objects = RenderSystem.Of(_runtime).Renderers.Count;
+        var kept = new SceneRenderer.KeptFrame[perRound];
+        for (int i = 0; i < kept.Length; i++) kept[i] = new SceneRenderer.KeptFrame(objects);
         long allocated = 0;
         double peakMib = 0;
         for (int round = 0; round < BenchRounds; round++)
         {
-            kept.Objects.Clear();
+            foreach (var frame in kept) frame.Objects.Clear();
             var measured = times.AsSpan(round * perRound, perRound);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             double seconds = 1.0 / 60.0; // the round's first frame steps as one frame, not as the floors' time
@@ -212,7 +216,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             for (int i = 0; i < perRound; i++)
             {
                 if (WindowShouldClose()) return ExitCodes.Failure;
-                if (i == perRound - 1) sceneRenderer.KeepNextFrame(kept);
+                sceneRenderer.KeepNextFrame(kept[i]);
                 Frame(seconds);
                 long now = Stopwatch.GetTimestamp();
                 measured[i] = Stopwatch.GetElapsedTime(previous, now).TotalMilliseconds;
@@ -222,7 +226,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (round == 0) peakMib = BenchFloors.PeakMib(); // before the floors make copies of their own
             BenchFloors.MeasureSameObjects(kept, _runtime.Ui, floorTimes.AsSpan(round * perRound, perRound));
-            BenchFloors.MeasureDrawLoop(kept.Objects.Count, _runtime.Ui, cubesTimes.AsSpan(round * perRound, perRound));
+            BenchFloors.MeasureDrawLoop(kept[^1].Objects.Count, _runtime.Ui, cubesTimes.AsSpan(round * perRound, perRound));
         }
 
         var startupFloor = BenchFloors.MeasureStartup();

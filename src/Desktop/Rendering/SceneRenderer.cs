@@ -189,7 +189,7 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// What the next frame draws, kept when asked for (see <see cref="KeepNextFrame"/>): each object in view with its
-    /// mesh, placing and material, and the view it was drawn from. Kept once, for the benchmark's floor, not every frame.
+    /// mesh, placing and material, and the view it was drawn from. Kept only when asked, for the benchmark's floor.
     /// </summary>
     /// <param name="capacity">Room for this many objects, so keeping a frame allocates nothing while it is drawn.</param>
     public sealed class KeptFrame(int capacity)
