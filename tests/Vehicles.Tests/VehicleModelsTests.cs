@@ -36,6 +36,24 @@ public class VehicleModelsTests
             foreach (var n in part.Mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
     }
 
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public void Each_body_has_a_coarser_version_of_its_size_for_distances_and_shadows(string name)
+    {
+        var model = Body(name);
+        var distant = model.Distant!;
+
+        Assert.True(distant.TriangleCount * 2 < model.TriangleCount, $"{distant.TriangleCount} triangles at a distance, {model.TriangleCount} near");
+        Assert.All(distant.Parts, p => Assert.NotNull(model.Surface(p.Surface)));
+        var (near, far) = (Extent(model), Extent(distant));
+        Assert.True(Vector3.Distance(near.Min, far.Min) < VehicleModels.DistantGrid && Vector3.Distance(near.Max, far.Max) < VehicleModels.DistantGrid,
+            $"{far} against {near}");
+    }
+
+    private static (Vector3 Min, Vector3 Max) Extent(ModelMeshes model) => (
+        model.Parts.Select(static p => p.Mesh.Bounds.Min).Aggregate(Vector3.Min),
+        model.Parts.Select(static p => p.Mesh.Bounds.Max).Aggregate(Vector3.Max));
+
     [Fact]
     public void A_wheel_is_round_its_axle_across_the_vehicle_at_its_radius()
     {

@@ -18,7 +18,8 @@ public sealed class ShapeRenderer : Component
 
     /// <summary>
     /// A plainer mesh drawn instead of <see cref="Mesh"/> where the surface is small on screen (its bounds a few tens
-    /// of pixels across); null draws <see cref="Mesh"/> at any size. An empty mesh draws nothing there.
+    /// of pixels across), and cast into the sun's shadow at any size; null draws <see cref="Mesh"/> at any size. An
+    /// empty mesh draws nothing there and casts no shadow.
     /// </summary>
     public MeshGeometry? DistantMesh { get; set; }
 

@@ -24,20 +24,31 @@ public static class VehicleModels
     public static readonly Color TowTruckYellow = new(0.98f, 0.74f, 0.06f);
     public static readonly Color HaulTruckGreen = new(0.16f, 0.56f, 0.26f);
 
+    /// <summary>
+    /// Grid the bodies' plainer versions are coarsened onto, metres: drawn where a body is a few tens of pixels
+    /// across, and into the sun's shadow map, whose texels are a few centimetres wide, a bevel or a lamp's rim is lost
+    /// in a pixel, while every vertex of a moving body's shadow costs each frame.
+    /// </summary>
+    public const float DistantGrid = 0.1f;
+
     /// <summary>The yellow tow truck's body: cab, bed, boom with cable and hook, lamps and mirrors.</summary>
-    public static ModelMeshes TowTruck() => SharedMeshes.Get("Model Tow Truck", TruckModels.TowTruck);
+    public static ModelMeshes TowTruck() => Body("Model Tow Truck", TruckModels.TowTruck);
 
     /// <summary>The green haul truck's body: cab, stake bed with a covered load, exhaust stacks and fuel tanks.</summary>
-    public static ModelMeshes HaulTruck() => SharedMeshes.Get("Model Haul Truck", TruckModels.HaulTruck);
+    public static ModelMeshes HaulTruck() => Body("Model Haul Truck", TruckModels.HaulTruck);
 
     /// <summary>A rival race truck's body.</summary>
-    public static ModelMeshes RaceTruck() => SharedMeshes.Get("Model Race Truck", TruckModels.RaceTruck);
+    public static ModelMeshes RaceTruck() => Body("Model Race Truck", TruckModels.RaceTruck);
 
     /// <summary>A towable car's body in one of the styles.</summary>
-    public static ModelMeshes Car(CarStyle style) => SharedMeshes.Get("Model Car " + style, () => CarModels.Build(style));
+    public static ModelMeshes Car(CarStyle style) => Body("Model Car " + style, () => CarModels.Build(style));
 
     /// <summary>The box trailer's body with its drawbar and landing leg.</summary>
-    public static ModelMeshes Trailer() => SharedMeshes.Get("Model Trailer", TrailerModel.Build);
+    public static ModelMeshes Trailer() => Body("Model Trailer", TrailerModel.Build);
+
+    /// <summary>A body built once under <paramref name="key"/>, with its coarsened plainer version.</summary>
+    private static ModelMeshes Body(string key, Func<ModelMeshes> build) =>
+        SharedMeshes.Get(key, () => build().WithCoarseDistant(DistantGrid));
 
     /// <summary>A wheel of <paramref name="radius"/> round its axle (local X): tyre and rim.</summary>
     public static ModelMeshes Wheel(float radius, float width) =>

@@ -94,6 +94,22 @@ public class ModellingKitTests
         Assert.Equal(Size, coarse.Bounds.Size);
     }
 
+    [Fact]
+    public void A_model_coarsened_for_a_distance_keeps_its_surfaces_and_leaves_out_those_that_coarsen_to_nothing()
+    {
+        var model = new ModelBuilder();
+        model["Paint"].BevelledBox(Vector3.Zero, Size, 0.2f);
+        model["Lamp"].Box(new Vector3(0f, 1f, 0f), new Vector3(0.02f, 0.02f, 0.02f)); // smaller than the grid
+        var built = model.Build("Van");
+
+        var coarse = built.WithCoarseDistant(0.5f);
+
+        Assert.Same(built.Parts, coarse.Parts);
+        var distant = Assert.Single(coarse.Distant!.Parts);
+        Assert.Equal(("Paint", 12), (distant.Surface, distant.Mesh.TriangleCount));
+        Assert.Same(coarse, coarse.WithCoarseDistant(0.1f)); // a model with a plainer version keeps it
+    }
+
     /// <summary>
     /// The divergence theorem: a closed surface with outward fronts encloses a positive volume, and a surface with
     /// holes or turned-over triangles would give a volume that moves when the surface is shifted.

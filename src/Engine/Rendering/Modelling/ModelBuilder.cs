@@ -52,9 +52,25 @@ public sealed class ModelMeshes(string name, IReadOnlyList<ModelMeshes.Part> par
 
     /// <summary>
     /// A plainer version of the model (fewer segments, no small parts) drawn where it is only a few tens of pixels
-    /// across; null when the model has none. Its surfaces are those of the model, or fewer.
+    /// across, and cast into the sun's shadow; null when the model has none. Its surfaces are those of the model, or
+    /// fewer.
     /// </summary>
     public ModelMeshes? Distant { get; init; }
+
+    /// <summary>
+    /// This model with, unless it has one already, a plainer version made by coarsening each surface onto a grid
+    /// <paramref name="grid"/> metres apart (see <see cref="MeshCoarsening"/>); a surface that coarsens to nothing is
+    /// left out of it.
+    /// </summary>
+    public ModelMeshes WithCoarseDistant(float grid)
+    {
+        if (Distant is not null) return this;
+        var coarse = new List<Part>(Parts.Count);
+        foreach (var part in Parts)
+            if (MeshCoarsening.Coarsened(part.Mesh, grid) is { TriangleCount: > 0 } mesh)
+                coarse.Add(new Part(part.Surface, mesh));
+        return new ModelMeshes(Name, Parts) { Distant = new ModelMeshes($"Distant {Name}", coarse) };
+    }
 
     public int VertexCount => Parts.Sum(static p => p.Mesh.VertexCount);
 
