@@ -95,6 +95,8 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         var uiRenderer = new UiRenderer(fonts, textures, log);
         try
         {
+            // While the scene is still loading, the driver readies what the first frame will draw with.
+            while (!loading.IsCompleted && sceneRenderer.WarmUp()) { }
             if (!loading.GetAwaiter().GetResult()) return ExitCodes.Failure;
             // Voices the scene started while it was built move onto the device now.
             if (audio is not null) _runtime.Audio.Backend = audio;

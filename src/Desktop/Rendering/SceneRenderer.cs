@@ -151,6 +151,54 @@ internal sealed class SceneRenderer : IDisposable
         return shaders;
     }
 
+    /// <summary>A triangle a millimetre across, drawn to ready the driver's code for each way of drawing.</summary>
+    private static readonly MeshGeometry Speck = new("Warm-up speck",
+        [new Vector3(0f, 0f, 0f), new Vector3(0.001f, 0f, 0f), new Vector3(0f, 0.001f, 0f)], [0, 1, 2]);
+
+    private int _warmedUp;
+
+    /// <summary>
+    /// Readies one more of what the first frame would otherwise ready as it draws. A software renderer builds the code
+    /// for each shader and way of drawing on its first use, milliseconds apiece: this draws a speck into the shadow
+    /// map with the depth shader, then one with each surface shader, lit and shadowed as a frame draws them, into
+    /// the window's back buffer, which the first frame clears. False once there is nothing left to ready. A host with
+    /// time to spare before its first frame, its scene still loading, calls it while it waits, a piece a call.
+    /// </summary>
+    public bool WarmUp()
+    {
+        switch (_warmedUp++)
+        {
+            case 0:
+                if (_shadows is { } shadows)
+                {
+                    shadows.BeginScenery();
+                    DrawMesh(_resident.Get(Speck), _depthMaterial, Matrix4x4.Identity);
+                    shadows.EndScenery();
+                }
+                return true;
+            case 1:
+                WarmUp(_shaders.Matte);
+                return true;
+            case 2:
+                if (_shaders.Glossy != _shaders.Matte) WarmUp(_shaders.Glossy);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private unsafe void WarmUp(SurfaceShader shader)
+    {
+        if (!_shaders.IsValid) return;
+        BeginMode3D(new Camera3D(new Vector3(0f, 0f, 1f), Vector3.Zero, new Vector3(0f, 1f, 0f), 45f, CameraProjection.Perspective));
+        shader.SetShadows(_shadows?.Map);
+        shader.UseSurface(Vector3.Zero, 0f, Vector2.One, Vector2.Zero);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureCache.White;
+        Use(shader);
+        DrawMesh(_resident.Get(Speck), _material, Matrix4x4.Identity);
+        EndMode3D();
+    }
+
     /// <summary>Draws at <paramref name="quality"/> from now on, making the shadow maps it asks for.</summary>
     public void Use(GraphicsQuality quality)
     {
