@@ -25,6 +25,9 @@ public sealed class EngineRuntime : IDisposable
     public const string KeptSceneName = "KeptAcrossLoads";
 
     private readonly List<IRuntimeSystem> _systems = [];
+
+    // The empty scene a run starts in, before its first load.
+    private readonly Scene _untitled;
     private readonly List<EngineObject> _destroyQueue = [];
     private readonly List<(EngineObject Target, double DueAt)> _delayedDestroys = [];
     private readonly List<IDisposable> _ownedSinks = [];
@@ -77,7 +80,7 @@ public sealed class EngineRuntime : IDisposable
         }
         Device = new DeviceServices(Log, options.UrlOpener ?? new SystemUrlOpener(), options.Network);
         Device.QuitRequestedChanged += () => QuitRequested = true;
-        ActiveScene = new Scene("Untitled", -1);
+        ActiveScene = _untitled = new Scene("Untitled", -1);
         _loadedScenes[1] = _keptScene;
 
         Current?.EndRun();
@@ -420,9 +423,11 @@ public sealed class EngineRuntime : IDisposable
     {
         var definition = _pendingLoad!;
         _pendingLoad = null;
-        Store.Flush();
-
+        // What the scene being left changed reaches the disk before it goes. The first load leaves no scene, so it
+        // does not wait on the disk: changes made before it are saved the usual half second on.
         var old = ActiveScene;
+        if (old != _untitled) Store.Flush();
+
         foreach (var system in _systems) system.SceneUnloading(old);
         foreach (var root in old.Roots.ToArray())
             DestroyObjectNow(root);

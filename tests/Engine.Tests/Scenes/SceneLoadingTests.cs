@@ -1,5 +1,7 @@
 using RigRunner.Engine.Objects;
+using RigRunner.Engine.Logging;
 using RigRunner.Engine.Scenes;
+using RigRunner.Engine.Storage;
 
 namespace RigRunner.Engine.Tests.Scenes;
 
@@ -60,6 +62,28 @@ public class SceneLoadingTests
         rt.StepFrame(0.01);
         Assert.Equal((1, 2), (first.Starts, first.Frames));
         Assert.Equal((1, 2), (late.Starts, late.Frames));
+    }
+
+    [Fact]
+    public void Leaving_a_scene_saves_at_once_while_the_first_load_leaves_earlier_changes_to_the_usual_delay()
+    {
+        using var run = WithScenes();
+        var rt = run.Runtime;
+        int OnDisk()
+        {
+            using var disk = new PersistentStore(run.Folder, new Log());
+            return disk.GetInt("Level_Number");
+        }
+
+        rt.Store.SetInt("Level_Number", 4);
+        rt.LoadSceneNow("Menu");
+        Assert.Equal(0, OnDisk());
+        rt.RunSeconds(PersistentStore.FlushDelaySeconds + 0.1);
+        Assert.Equal(4, OnDisk());
+
+        rt.Store.SetInt("Level_Number", 5);
+        rt.LoadSceneNow("Gameplay");
+        Assert.Equal(5, OnDisk());
     }
 
     private static TestRun WithScenes()
