@@ -112,13 +112,15 @@ public static class ShowcaseScene
             prop.Transform.LocalScale = new Vector3(size, height, size);
             prop.Transform.LocalEulerAngles = new Vector3(0, random.Next(0, 90), 0);
             var colour = Palette[random.Next(Palette.Length)];
+            bool spins = i % 4 == 1;
             prop.AddComponent<ShapeRenderer>(r =>
             {
                 r.Shape = shape;
+                r.Stationary = !spins; // its shadow is kept from frame to frame, as the game's scenery's is
                 r.Material.Color = i % 10 == 3 ? colour.WithAlpha(0.45f) : colour;
                 if (i % 15 == 7) r.Material.EmissionColor = new Color(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f);
             });
-            if (i % 4 == 1)
+            if (spins)
                 prop.AddComponent<Spinner>(s => { s.State = state; s.DegreesPerSecond = 30f + random.Next(60); });
         }
     }
@@ -139,6 +141,7 @@ public static class ShowcaseScene
             {
                 r.Mesh = wedge;
                 r.Material.Color = new Color(0.95f, 0.8f, 0.2f);
+                r.Stationary = true;
             });
         }
     }
