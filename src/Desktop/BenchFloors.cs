@@ -13,7 +13,7 @@ namespace RigRunner.Desktop;
 /// What <c>--bench</c> compares its figures with, measured in the same run: the least a Raylib-cs program does to
 /// reach the same point. A bare window's start (this program started again with only a window to open and one
 /// frame to draw, so the .NET start-up is the same), its peak memory, a bare loop drawing as many cubes, texts
-/// and rectangles as the benchmark scene's frame, and a bare loop drawing the frame's own objects.
+/// and rectangles as the benchmark scene's frame, and a bare loop drawing the measured frames' own objects.
 /// </summary>
 internal static class BenchFloors
 {
