@@ -67,6 +67,9 @@ internal sealed unsafe class BatchMesh : IDisposable
 
     public bool IsEmpty => _indices == 0;
 
+    /// <summary>Triangles the batch holds now.</summary>
+    public int TriangleCount => _indices / 3;
+
     /// <summary>Whether a mesh of this size still fits.</summary>
     public bool Fits(MeshGeometry geometry) =>
         _vertices + geometry.VertexCount <= VertexCapacity && _indices + geometry.Indices.Length <= IndexCapacity;

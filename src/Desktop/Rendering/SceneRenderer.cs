@@ -55,6 +55,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _transparentCount;
     private bool _reportedNoCamera;
     private RenderTexture2D? _picture;
+    private readonly DrawingHandOff _handOff = new();
 
     private struct Transparent
     {
@@ -377,6 +378,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         BeginMode3D(view);
         SetSceneUniforms(render, eye, shadows);
+        _handOff.Reset();
         // Standing things first, then the layers on the ground (see DrawOrder).
         DrawResidents(low: false);
         DrawSolid(low: false);
@@ -442,6 +444,7 @@ internal sealed class SceneRenderer : IDisposable
             var shader = Use(_shaders.For(gloss));
             shader.UseSurface(Rgb(material.EmissionColor), gloss, material.TextureScale, material.TextureOffset);
             DrawMesh(_resident.Get(item.Geometry), _material, SpaceConversion.ToDrawingModel(item.World));
+            _handOff.Drew(item.Geometry.TriangleCount);
         }
         map.Color = Color.White;
     }
@@ -540,6 +543,7 @@ internal sealed class SceneRenderer : IDisposable
         map.Color = Color.White; // the batch carries each surface's colour in its vertices
         map.Texture = texture is null ? TextureCache.White : _textures.Get(texture);
         batch.DrawUploaded(_material);
+        _handOff.Drew(batch.TriangleCount);
         batch.Clear();
     }
 
