@@ -161,8 +161,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>
     /// Readies one more of what the first frame would otherwise ready as it draws. A software renderer builds the code
     /// for each shader and way of drawing on its first use, milliseconds apiece: this draws a speck into the shadow
-    /// map with the depth shader, then one with each surface shader, lit and shadowed as a frame draws them, into
-    /// the window's back buffer, which the first frame clears. False once there is nothing left to ready. A host with
+    /// map with the depth shader, then one with each surface shader, lit and shadowed as a frame draws them (solid,
+    /// and glossy see-through, blended), into the window's back buffer, which the first frame clears. False once there is nothing left to ready. A host with
     /// time to spare before its first frame, its scene still loading, calls it while it waits, a piece a call.
     /// </summary>
     public bool WarmUp()
@@ -178,19 +178,24 @@ internal sealed class SceneRenderer : IDisposable
                 }
                 return true;
             case 1:
-                WarmUp(_shaders.Matte);
+                WarmUp(_shaders.Matte, blended: false);
                 return true;
             case 2:
-                if (_shaders.Glossy != _shaders.Matte) WarmUp(_shaders.Glossy);
+                if (_shaders.Glossy != _shaders.Matte) WarmUp(_shaders.Glossy, blended: false);
+                return true;
+            case 3:
+                WarmUp(_shaders.Glossy, blended: true);
                 return true;
             default:
                 return false;
         }
     }
 
-    private unsafe void WarmUp(SurfaceShader shader)
+    /// <summary>Draws the speck with <paramref name="shader"/>, blended as see-through surfaces are or not, as solid ones.</summary>
+    private unsafe void WarmUp(SurfaceShader shader, bool blended)
     {
         if (!_shaders.IsValid) return;
+        if (!blended) Rlgl.DisableColorBlend();
         BeginMode3D(new Camera3D(new Vector3(0f, 0f, 1f), Vector3.Zero, new Vector3(0f, 1f, 0f), 45f, CameraProjection.Perspective));
         shader.SetShadows(_shadows?.Map);
         shader.UseSurface(Vector3.Zero, 0f, Vector2.One, Vector2.Zero);
@@ -198,6 +203,7 @@ internal sealed class SceneRenderer : IDisposable
         Use(shader);
         DrawMesh(_resident.Get(Speck), _material, Matrix4x4.Identity);
         EndMode3D();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws at <paramref name="quality"/> from now on, making the shadow maps it asks for.</summary>
@@ -379,11 +385,16 @@ internal sealed class SceneRenderer : IDisposable
         BeginMode3D(view);
         SetSceneUniforms(render, eye, shadows);
         _handOff.Reset();
-        // Standing things first, then the layers on the ground (see DrawOrder).
+        // Standing things first, then the layers on the ground (see DrawOrder). Solid surfaces cover what is behind
+        // them, so they are drawn without blending, which would read back every pixel they cover.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawResidents(low: false);
         DrawSolid(low: false);
         DrawResidents(low: true);
         DrawSolid(low: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         _solid.Clear();
         _movingCasters.Clear();
         _sceneryCasters.Clear();
