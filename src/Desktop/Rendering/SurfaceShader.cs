@@ -68,7 +68,9 @@ internal sealed class SurfaceShader : IDisposable
         #ifdef PER_PIXEL
         out vec3 worldPosition;
         out vec4 tint;
-        out vec4 extra;
+        // Emission and gloss hold across each surface, so every triangle has them alike at its corners: taken
+        // from one corner, they cost the software renderer no interpolation.
+        flat out vec4 extra;
         out vec3 normal;
         out vec3 shadowPosition;
         #else
@@ -107,7 +109,7 @@ internal sealed class SurfaceShader : IDisposable
         #ifdef PER_PIXEL
         in vec3 worldPosition;
         in vec4 tint;
-        in vec4 extra;
+        flat in vec4 extra;
         in vec3 normal;
         in vec3 shadowPosition;
         uniform vec2 shadowParams; // 1 when there is a shadow map, and the depth bias
