@@ -1,5 +1,6 @@
 using System.Numerics;
 using RigRunner.Desktop.Rendering;
+using RigRunner.Engine.Rendering;
 
 namespace RigRunner.Desktop.Tests;
 
@@ -25,5 +26,32 @@ public class SunShadowsTests
     {
         var turned = Vector3.Normalize(Vector3.Transform(Sun, Quaternion.CreateFromAxisAngle(new Vector3(0f, 1f, 0f), 0.5f * float.Pi / 180f)));
         Assert.True(SunShadows.Stale(Vector3.Zero, Sun, 0, Vector3.Zero, turned, 0, Reach));
+    }
+
+    private static readonly MeshGeometry Body = Triangle("Body"), Wheel = Triangle("Wheel");
+
+    private static MeshGeometry Triangle(string name) => new(name, [Vector3.Zero, new Vector3(1f, 0f, 0f), new Vector3(0f, 1f, 0f)], [0, 1, 2]);
+
+    // A parked truck, its body and one wheel, last drawn into a map kept with its scenery.
+    [Theory]
+    [InlineData("parked", false, true, true)]
+    [InlineData("the scenery was drawn again", true, true, false)]
+    [InlineData("nothing was drawn before", false, false, false)]
+    [InlineData("the wheel turned by a hair", false, true, false)]
+    [InlineData("the body came into the square alone", false, true, false)]
+    [InlineData("the wheel was swapped for the body's mesh", false, true, false)]
+    public void What_moves_is_drawn_again_unless_it_all_stands_where_it_was_last_drawn(string frame, bool sceneryRedrawn, bool lastKnown,
+        bool standing)
+    {
+        var at = Matrix4x4.CreateTranslation(3f, 0.5f, -2f);
+        List<(MeshGeometry, Matrix4x4)> last = [(Body, at), (Wheel, at)];
+        List<(MeshGeometry, Matrix4x4)> now = frame switch
+        {
+            "the wheel turned by a hair" => [(Body, at), (Wheel, Matrix4x4.CreateRotationX(1e-4f) * at)],
+            "the body came into the square alone" => [(Body, at)],
+            "the wheel was swapped for the body's mesh" => [(Body, at), (Body, at)],
+            _ => [(Body, at), (Wheel, at)],
+        };
+        Assert.Equal(standing, SunShadows.StillStanding(sceneryRedrawn, lastKnown, last, now));
     }
 }

@@ -327,7 +327,7 @@ internal sealed class SceneRenderer : IDisposable
             if (geometry.TriangleCount == 0) continue;
             var order = DrawOrder.Of(geometry, world, distance);
             if (order.Flat) caster = Caster.None;
-            else if (caster == Caster.Moving) _shadows!.Cover(drawingCentre, radius);
+            else if (caster == Caster.Moving) _shadows!.Cover(drawingCentre, radius, geometry, world);
             if (!inView && caster == Caster.None) continue;
             if (inView)
             {
@@ -348,6 +348,8 @@ internal sealed class SceneRenderer : IDisposable
             else
                 AddCaster(caster == Caster.Scenery ? _sceneryCasters : _movingCasters, renderer, geometry, world);
         }
+        // What moves may all stand where its shadow was last drawn.
+        if (redrawMoving) redrawMoving = _shadows!.ConfirmMoving();
         BatchOpaque();
         CollectionsMarshal.AsSpan(_residents).Sort(ResidentOrder);
         foreach (var solid in _solid) solid.Batch.Upload();

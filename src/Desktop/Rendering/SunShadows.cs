@@ -8,8 +8,9 @@ namespace RigRunner.Desktop.Rendering;
 /// own only when the shadowed square has drifted a little way, the light has turned or the stationary set has
 /// changed; each frame that map is copied under what moves (the whole map after a redraw, else only the patches
 /// where moving things were drawn the frame before) and the moving things are drawn over it. Surfaces look up the
-/// one map, so shading a pixel costs a single lookup. Where the driver cannot copy textures, everything is drawn
-/// afresh each time.
+/// one map, so shading a pixel costs a single lookup. When what moves stands where it stood when last drawn (a
+/// parked truck), over the same scenery, the map already holds its shadow and nothing is drawn. Where the driver
+/// cannot copy textures, everything is drawn afresh each time.
 /// </summary>
 internal sealed class SunShadows : IDisposable
 {
@@ -22,6 +23,9 @@ internal sealed class SunShadows : IDisposable
     // Patches of the map where moving things were drawn last time, and those drawn this time: room for more than a
     // scene moves near the player, so one coming into the shadowed square grows no list mid-game.
     private List<(int X, int Y, int Width, int Height)> _toRestore = new(64), _covering = new(64);
+    // The moving things last drawn into the map, each mesh where it stood, and those this frame would draw.
+    private List<(MeshGeometry Geometry, Matrix4x4 World)> _castLast = new(64), _castNow = new(64);
+    private bool _castLastKnown;
     private RenderSystem? _keptFor;
     private long _keptChanges;
     private bool _movingDrawn;
@@ -75,16 +79,59 @@ internal sealed class SunShadows : IDisposable
         {
             (_toRestore, _covering) = (_covering, _toRestore);
             _covering.Clear();
+            _castNow.Clear();
         }
     }
 
     /// <summary>A frame drawn without shadows: what moves is drawn afresh when they return.</summary>
-    public void Rest() => _movingDrawn = false;
-
-    /// <summary>Notes a moving thing drawn this frame (a sphere, drawing space), so its patch is restored before the next.</summary>
-    public void Cover(Vector3 centre, float radius)
+    public void Rest()
     {
-        if (_scenery is not null) _covering.Add(Map.Covered(centre, radius));
+        _movingDrawn = false;
+        _castLastKnown = false;
+    }
+
+    /// <summary>
+    /// Notes a moving thing this frame would draw, <paramref name="geometry"/> placed by <paramref name="world"/>
+    /// (its bounds a sphere, drawing space), so its patch is restored before the next.
+    /// </summary>
+    public void Cover(Vector3 centre, float radius, MeshGeometry geometry, in Matrix4x4 world)
+    {
+        if (_scenery is null) return;
+        _covering.Add(Map.Covered(centre, radius));
+        _castNow.Add((geometry, world));
+    }
+
+    /// <summary>
+    /// Once every moving thing has been noted: whether this frame still draws what moves. It does not when the
+    /// scenery was kept and the same things stand exactly where they were last drawn, since the map holds their
+    /// shadows already; their patches are then left as they are.
+    /// </summary>
+    public bool ConfirmMoving()
+    {
+        if (!RedrawMoving) return false;
+        if (_scenery is not null && StillStanding(RedrawScenery, _castLastKnown, _castLast, _castNow))
+        {
+            RedrawMoving = false;
+            (_toRestore, _covering) = (_covering, _toRestore);
+            return false;
+        }
+        (_castLast, _castNow) = (_castNow, _castLast);
+        _castLastKnown = _scenery is not null;
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the map, kept with its scenery, already holds the shadows of what moves this frame: the scenery was not
+    /// drawn again, what was last drawn is known, and this frame's moving things are its meshes in the same order,
+    /// placed exactly alike.
+    /// </summary>
+    internal static bool StillStanding(bool sceneryRedrawn, bool lastKnown, List<(MeshGeometry Geometry, Matrix4x4 World)> last,
+        List<(MeshGeometry Geometry, Matrix4x4 World)> now)
+    {
+        if (sceneryRedrawn || !lastKnown || last.Count != now.Count) return false;
+        for (int i = 0; i < last.Count; i++)
+            if (!ReferenceEquals(last[i].Geometry, now[i].Geometry) || last[i].World != now[i].World) return false;
+        return true;
     }
 
     /// <summary>Starts drawing the stationary scenery, cleared first.</summary>
