@@ -162,8 +162,9 @@ internal sealed class SceneRenderer : IDisposable
     /// Readies one more of what the first frame would otherwise ready as it draws. A software renderer builds the code
     /// for each shader and way of drawing on its first use, milliseconds apiece: this draws a speck into the shadow
     /// map with the depth shader, then one with each surface shader, lit and shadowed as a frame draws them (solid,
-    /// and glossy see-through, blended), into the window's back buffer, which the first frame clears. False once there is nothing left to ready. A host with
-    /// time to spare before its first frame, its scene still loading, calls it while it waits, a piece a call.
+    /// and glossy see-through, blended), into the window's back buffer, which the first frame clears. False once
+    /// there is nothing left to ready. A host with time to spare before its first frame, its scene still loading,
+    /// calls it while it waits, a piece a call.
     /// </summary>
     public bool WarmUp()
     {
