@@ -109,13 +109,14 @@ internal sealed class SunShadows : IDisposable
     public bool ConfirmMoving()
     {
         if (!RedrawMoving) return false;
-        if (_scenery is not null && StillStanding(RedrawScenery, _castLastKnown, _castLast, _castNow))
+        if (StillStanding(RedrawScenery, _castLastKnown, _castLast, _castNow))
         {
             RedrawMoving = false;
             (_toRestore, _covering) = (_covering, _toRestore);
             return false;
         }
         (_castLast, _castNow) = (_castNow, _castLast);
+        // Without a scenery map the map is drawn afresh each time, so what it holds is never kept.
         _castLastKnown = _scenery is not null;
         return true;
     }
