@@ -19,7 +19,8 @@ namespace RigRunner.Desktop;
 /// sound, and draws the scene and the interface. The frame-rate cap the game sets paces the loop (vertical sync is
 /// not relied on: drivers may ignore it). It holds no game logic: it draws and feeds whatever scene the engine has.
 /// </summary>
-internal sealed class DesktopHost(HostOptions options, string scene)
+/// <param name="windowOpened">Called once the window is open (or failed to open), before anything is drawn.</param>
+internal sealed class DesktopHost(HostOptions options, string scene, Action? windowOpened = null)
 {
     private const int BenchWarmupFrames = 120;
     private const int BenchMeasuredFrames = 600;
@@ -73,6 +74,7 @@ internal sealed class DesktopHost(HostOptions options, string scene)
         if (settings.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, "RigRunner");
+        windowOpened?.Invoke();
         if (!IsWindowReady())
         {
             Console.Error.WriteLine($"RigRunner: could not open a window on this display. {DisplayCheck.Advice}");

@@ -33,25 +33,9 @@ internal static partial class DisplayCheck
         return true;
     }
 
-    /// <summary>Opens and closes a connection to the X display; null when that works, else why not.</summary>
-    public static string? TryOpenX11(string display)
-    {
-        try
-        {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0) return "the X server does not answer";
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return "the X client library libX11 is not installed";
-        }
-    }
-
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string display);
+    internal static partial nint XOpenDisplay(string display);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 }

@@ -31,10 +31,11 @@ if (!scenes.Contains(scene))
 if (options.Headless)
     return HeadlessRun.Run(options, scene);
 
-if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, DisplayCheck.TryOpenX11, out string reason))
+using var display = new HeldDisplay();
+if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable, display.TryOpen, out string reason))
 {
     Console.Error.WriteLine($"RigRunner: {reason} {DisplayCheck.Advice}");
     return ExitCodes.NoDisplay;
 }
 FontSet.Prepare(); // rasterised while the window opens
-return new DesktopHost(options, scene).Run();
+return new DesktopHost(options, scene, windowOpened: display.Dispose).Run();

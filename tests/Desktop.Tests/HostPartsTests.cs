@@ -114,4 +114,15 @@ public class HostPartsTests
         Assert.Equal(reason is null, found);
         if (reason is not null) Assert.Contains(reason, why);
     }
+
+    [Fact]
+    public void The_held_display_reports_a_server_that_does_not_answer_and_lets_go_only_once()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var display = new HeldDisplay();
+
+        Assert.Equal("the X server does not answer", display.TryOpen(":987"));
+        display.Dispose();
+        display.Dispose();
+    }
 }
