@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace RigRunner.Desktop;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace RigRunner.Desktop;
 /// outright when it cannot reach one, so the game checks first and explains instead. On Linux the window needs an
 /// X display (a Wayland desktop provides one through XWayland).
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     public const string Advice =
         "Run the game in a desktop session, under a virtual screen (xvfb-run), or with --headless to run the engine only.";
@@ -32,10 +30,4 @@ internal static partial class DisplayCheck
         }
         return true;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    internal static partial nint XOpenDisplay(string display);
-
-    [LibraryImport("libX11.so.6")]
-    internal static partial int XCloseDisplay(nint display);
 }

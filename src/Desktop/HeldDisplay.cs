@@ -1,11 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace RigRunner.Desktop;
 
 /// <summary>
 /// The display check's connection to the X display, held until the game's window has one of its own. An X server
 /// that loses its last client resets itself, as a virtual screen with nothing else on it does when the check lets go
-/// before the window connects; the window then waits out the reset, a good part of a bare window's start.
+/// before the window connects; the window then waits out the reset (some 30 ms on a virtual screen).
 /// </summary>
-internal sealed class HeldDisplay : IDisposable
+internal sealed partial class HeldDisplay : IDisposable
 {
     private nint _connection;
 
@@ -15,7 +17,7 @@ internal sealed class HeldDisplay : IDisposable
         try
         {
             Dispose();
-            _connection = DisplayCheck.XOpenDisplay(display);
+            _connection = XOpenDisplay(display);
             return _connection == 0 ? "the X server does not answer" : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -27,7 +29,13 @@ internal sealed class HeldDisplay : IDisposable
     public void Dispose()
     {
         if (_connection == 0) return;
-        DisplayCheck.XCloseDisplay(_connection);
+        XCloseDisplay(_connection);
         _connection = 0;
     }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
 }

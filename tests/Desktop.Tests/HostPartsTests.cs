@@ -116,13 +116,17 @@ public class HostPartsTests
     }
 
     [Fact]
-    public void The_held_display_reports_a_server_that_does_not_answer_and_lets_go_only_once()
+    public void The_held_display_reports_a_server_that_does_not_answer_and_closes_a_held_connection_once()
     {
         if (!OperatingSystem.IsLinux()) return;
         using var display = new HeldDisplay();
 
         Assert.Equal("the X server does not answer", display.TryOpen(":987"));
-        display.Dispose();
-        display.Dispose();
+        // Under a display the connection is held, then closed once however often it is let go.
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name && display.TryOpen(name) is null)
+        {
+            display.Dispose();
+            display.Dispose();
+        }
     }
 }
